@@ -1,0 +1,36 @@
+namespace Quillbrook.Platform.Device;
+
+/// <summary>
+/// Facts about the device the game runs on. Hosts fill them from the real machine; tests set them.
+/// Screen sizes are in pixels of the game's area (the letterboxed 9:16 area on a desktop window).
+/// </summary>
+public sealed class DeviceInfo
+{
+    public int ScreenWidth { get; set; } = 576;
+
+    public int ScreenHeight { get; set; } = 1024;
+
+    /// <summary>The part of the screen free of notches and bars, in screen pixels, y up.</summary>
+    public Rect? SafeAreaOverride { get; set; }
+
+    public Rect SafeArea => SafeAreaOverride ?? new Rect(0, 0, ScreenWidth, ScreenHeight);
+
+    /// <summary>The system language as an ISO 639-1 code ("en", "ko", "ja", ...).</summary>
+    public string SystemLanguage { get; set; } = "en";
+
+    /// <summary>The local clock; tests replace it.</summary>
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
+    /// <summary>The player's data directory, where every file the game writes lives.</summary>
+    public string DataDirectory { get; set; } = DefaultDataDirectory();
+
+    /// <summary>Whether the screen may dim and sleep; the game keeps it awake while it runs.</summary>
+    public bool NeverSleep { get; set; }
+
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Purrlock");
+
+    /// <summary>The two-letter language of the current user's culture.</summary>
+    public static string CurrentCultureLanguage() =>
+        System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+}
