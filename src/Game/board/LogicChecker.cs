@@ -10,7 +10,6 @@ namespace Quillbrook.Nonogram;
 public sealed class LogicChecker
 {
     private readonly Func<GameController.MarkType> currentMarkType;
-    private readonly NonogramPicture picture;
     private CellState[][] cellStates = [];
 
     /// <param name="nonogramMap">The puzzle whose lines are judged after each change.</param>
@@ -37,6 +36,9 @@ public sealed class LogicChecker
     public Action<CellIndex, CellState, CellState, bool>? CellStateChangedAction;
 
     public int width { get; }
+
+    /// <summary>Tells picture cells apart and shows the filled cells.</summary>
+    public NonogramPicture picture { get; }
 
     public int height { get; }
 
