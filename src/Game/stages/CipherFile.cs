@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Device;
 using Quillbrook.Platform.Storage;
@@ -13,6 +14,21 @@ namespace Quillbrook;
 /// </summary>
 internal static class CipherFile
 {
+    /// <summary>
+    /// Compact JSON of public fields in declaration order; a null where the record has no null
+    /// is refused, so the game never meets a half-filled record.
+    /// </summary>
+    public static JsonSerializerOptions JsonOptions(params JsonConverter[] converters)
+    {
+        var options = new JsonSerializerOptions { IncludeFields = true, RespectNullableAnnotations = true };
+        foreach (var converter in converters)
+        {
+            options.Converters.Add(converter);
+        }
+
+        return options;
+    }
+
     public static string PathIn(string? dataDirectory, string fileName) =>
         Path.Combine(dataDirectory ?? Runtime.Current?.Device.DataDirectory ?? DeviceInfo.DefaultDataDirectory(), fileName);
 

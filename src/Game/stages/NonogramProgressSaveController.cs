@@ -11,12 +11,7 @@ public sealed class NonogramProgressSaveController
 {
     public const string FILE_NAME = "progress.dat";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        RespectNullableAnnotations = true,
-        Converters = { new CellGridJsonConverter() },
-    };
+    private static readonly JsonSerializerOptions JsonOptions = CipherFile.JsonOptions(new CellGridJsonConverter());
 
     /// <summary>Stage key to snapshot; absent until <see cref="LoadSaveData"/>.</summary>
     public Dictionary<string, Progress>? saveData;
@@ -30,7 +25,7 @@ public sealed class NonogramProgressSaveController
     /// <summary>A store on a fixed directory instead of the running device's.</summary>
     internal NonogramProgressSaveController(string dataDirectory) => this.dataDirectory = dataDirectory;
 
-    internal string FilePath => CipherFile.PathIn(dataDirectory, FILE_NAME);
+    private string FilePath => CipherFile.PathIn(dataDirectory, FILE_NAME);
 
     /// <summary>
     /// Reads progress.dat, or starts an empty store when there is none. A file that cannot be read
@@ -66,9 +61,9 @@ public sealed class NonogramProgressSaveController
     /// <summary>Removes the snapshot of <paramref name="key"/>; does not write the file.</summary>
     public void DeleteProgress(string key) => saveData?.Remove(key);
 
-    internal static string ToJson(Dictionary<string, Progress> store) => JsonSerializer.Serialize(store, JsonOptions);
+    private static string ToJson(Dictionary<string, Progress> store) => JsonSerializer.Serialize(store, JsonOptions);
 
-    internal static Dictionary<string, Progress> Parse(string json)
+    private static Dictionary<string, Progress> Parse(string json)
     {
         var store = JsonSerializer.Deserialize<Dictionary<string, Progress>>(json, JsonOptions);
         if (store == null || store.ContainsValue(null!))

@@ -7,11 +7,7 @@ public sealed class SaveMgr
 {
     public const string FILE_NAME = "save.dat";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        RespectNullableAnnotations = true,
-    };
+    private static readonly JsonSerializerOptions JsonOptions = CipherFile.JsonOptions();
 
     /// <summary>The loaded record; absent until <see cref="Load"/>.</summary>
     public AppSaveData? appSaveData;
@@ -28,7 +24,7 @@ public sealed class SaveMgr
     /// <summary>A store on a fixed directory instead of the running device's.</summary>
     internal SaveMgr(string dataDirectory) => this.dataDirectory = dataDirectory;
 
-    internal string FilePath => CipherFile.PathIn(dataDirectory, FILE_NAME);
+    private string FilePath => CipherFile.PathIn(dataDirectory, FILE_NAME);
 
     /// <summary>
     /// Reads save.dat, or starts a new record when there is none. A file that cannot be read is
@@ -57,7 +53,7 @@ public sealed class SaveMgr
 
     internal static string ToJson(AppSaveData record) => JsonSerializer.Serialize(record, JsonOptions);
 
-    internal static AppSaveData Parse(string json)
+    private static AppSaveData Parse(string json)
     {
         var record = JsonSerializer.Deserialize<AppSaveData>(json, JsonOptions);
         if (record == null || HasEmptyEntries(record))
