@@ -208,7 +208,7 @@ public sealed class FrameBuilder
                 haveMatrix = true;
             }
 
-            writer.Begin(list, matrix, alpha, hasClip, clip);
+            writer.Begin(list, matrix, g.StateTint, alpha, hasClip, clip);
             try
             {
                 var outline = o.GetComponent<Outline>();

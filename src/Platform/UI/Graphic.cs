@@ -6,11 +6,19 @@ namespace Quillbrook.Platform.UI;
 public abstract class Graphic : Component
 {
     private Color color = Color.White;
+    private Color stateTint = Color.White;
 
     public Color Color
     {
         get => color;
         set => SetField(ref color, value);
+    }
+
+    /// <summary>The tint a control puts on its graphic for its state (pressed, disabled), on top of <see cref="Color"/>.</summary>
+    public Color StateTint
+    {
+        get => stateTint;
+        internal set => SetField(ref stateTint, value);
     }
 
     /// <summary>When true the element catches pointers over its rectangle, even where it is transparent.</summary>

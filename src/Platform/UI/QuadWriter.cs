@@ -17,12 +17,14 @@ public sealed class QuadWriter
     private Vector2 offset;
     private bool overrideColor;
     private Color effectColor;
+    private Color tint;
 
     /// <summary>Local-to-screen matrix of the graphic being written.</summary>
     public Matrix4x4 Matrix => matrix;
 
-    internal void Begin(DrawList into, in Matrix4x4 localToScreen, float groupAlpha, bool clipped, Rect clipRect)
+    internal void Begin(DrawList into, in Matrix4x4 localToScreen, Color stateTint, float groupAlpha, bool clipped, Rect clipRect)
     {
+        tint = stateTint;
         list = into;
         matrix = localToScreen;
         alpha = groupAlpha;
@@ -48,7 +50,7 @@ public sealed class QuadWriter
             return;
         }
 
-        var c = overrideColor ? effectColor : color;
+        var c = overrideColor ? effectColor : color * tint;
         c.A *= alpha;
         if (c.A <= 0f)
         {
