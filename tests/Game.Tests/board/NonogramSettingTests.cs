@@ -6,17 +6,16 @@ namespace Quillbrook.Tests.Board;
 public sealed class NonogramSettingTests : IDisposable
 {
     private readonly MemoryPreferences store = new();
-    private readonly List<string> warnings = new();
+    private readonly LogCapture log = new();
 
     public NonogramSettingTests()
     {
         PrefsDatas.Store = store;
-        Log.LineWritten += OnLine;
     }
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLine;
+        log.Dispose();
         PrefsDatas.Store = null;
     }
 
@@ -56,7 +55,7 @@ public sealed class NonogramSettingTests : IDisposable
 
         Assert.True(NonogramSetting.AutoCross);
         Assert.False(NonogramSetting.LifeMode);
-        Assert.Contains(warnings, w => w.Contains("AutoCross"));
+        Assert.True(log.Has(LogLevel.Warning, "AutoCross"));
     }
 
     [Theory]
@@ -77,14 +76,6 @@ public sealed class NonogramSettingTests : IDisposable
         Assert.Equal(3, PrefsDatas.GetIntData("bigstagePage", 0));
         Assert.Equal("none", PrefsDatas.GetStringData("other", "none"));
         Assert.Equal(5, PrefsDatas.GetIntData("other", 5));
-    }
-
-    private void OnLine(LogLevel level, string text)
-    {
-        if (level == LogLevel.Warning)
-        {
-            warnings.Add(text);
-        }
     }
 
     private sealed class MemoryPreferences : IPreferenceStore
