@@ -211,7 +211,7 @@ public sealed class LogicCheckerTests
         board.Checker.CheckPadCell(new CellIndex(1, 0));
 
         Assert.Same(saved, board.Checker.GetCellStates());
-        Assert.Equal(CellState.Color, saved[0][1]);
+        Assert.Equal((int)CellState.Color, saved[0, 1]);
     }
 
     [Fact]
