@@ -1,4 +1,5 @@
 using Quillbrook.Platform.Audio;
+using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Desktop;
 
 namespace Quillbrook.Tests;
@@ -78,10 +79,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     [WindowFact]
     public void TheTitleChimeIsHeardThroughTheWaveBackend()
     {
-        var wav = Path.Combine(dataDir, "out.wav");
-        var conf = Path.Combine(dataDir, "alsoft.conf");
-        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
-        var env = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+        var wav = RecordingSetup(out var env);
         using (var game = GameProcess.Start(display.X, dataDir, Array.Empty<string>(), env))
         {
             var window = game.WaitForWindow(Startup);
@@ -107,6 +105,53 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     }
 
     [WindowFact]
+    public void AClickOnTheGameChimesAndAClickOnTheBarsDoesNot()
+    {
+        var wav = RecordingSetup(out var env);
+        using (var game = GameProcess.Start(display.X, dataDir, new[] { "--window", "1024x768" }, env))
+        {
+            var window = game.WaitForWindow(Startup);
+            var area = GameArea.Fit(1024, 768);
+
+            // Each step waits out the chime before it, so every chime heard starts after a silence.
+            Thread.Sleep(1600);
+            Click(window, area.X / 2, 384);
+            Thread.Sleep(1600);
+            Click(window, area.X + (area.Width / 2), 600);
+            Thread.Sleep(1400);
+            game.RequestClose(window);
+            Assert.Equal(0, game.WaitForExit(ExitLimit));
+        }
+
+        // The title's own chime, then the one for the click on the game: two, not three.
+        Assert.Equal(2, Onsets(AudioClip.LoadWav("recording", File.ReadAllBytes(wav))));
+    }
+
+    [WindowFact]
+    public void F12SavesAScreenshotIntoTheDataDirectory()
+    {
+        using var game = GameProcess.Start(display.X, dataDir, new[] { "--screenshot", Path.Combine(dataDir, "first.png") });
+        var window = game.WaitForWindow(Startup);
+        game.WaitForFile("first.png", Startup);
+        display.X.Run("xdotool", "windowfocus", "--sync", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "key", "F12");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Directory.GetFiles(dataDir, "screenshot-*.png").Length == 0 && watch.Elapsed < Startup)
+        {
+            Thread.Sleep(50);
+        }
+
+        // Nothing moved in between, so the key's screenshot is the first one, pixel for pixel.
+        var saved = Png.Decode(File.ReadAllBytes(Assert.Single(Directory.GetFiles(dataDir, "screenshot-*.png"))), "F12 screenshot");
+        var first = Png.Decode(File.ReadAllBytes(Path.Combine(dataDir, "first.png")), "first screenshot");
+        Assert.NotNull(saved);
+        Assert.NotNull(first);
+        Assert.Equal((first.Width, first.Height), (saved.Width, saved.Height));
+        Assert.True(first.Pixels.SequenceEqual(saved.Pixels));
+        game.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(ExitLimit));
+    }
+
+    [WindowFact]
     public void WithNoSoundDeviceTheGameWarnsOnceAndGoesOn()
     {
         var env = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" };
@@ -118,6 +163,45 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
         var warnings = game.LogFile.Split('\n').Count(l => l.Contains("no sound device", StringComparison.Ordinal));
         Assert.Equal(1, warnings);
     }
+
+    /// <summary>How many times sound starts after at least 0.3 s of silence (or at the start).</summary>
+    private static int Onsets(AudioClip recording)
+    {
+        var samples = recording.Data.Span;
+        var quietFrames = (int)(0.3f * recording.Frequency);
+        var onsets = 0;
+        var quiet = quietFrames;
+        for (var f = 0; f < recording.SampleCount; f++)
+        {
+            var loud = false;
+            for (var c = 0; c < recording.Channels; c++)
+            {
+                loud |= MathF.Abs(samples[(f * recording.Channels) + c]) > 0.01f;
+            }
+
+            if (loud && quiet >= quietFrames)
+            {
+                onsets++;
+            }
+
+            quiet = loud ? 0 : quiet + 1;
+        }
+
+        return onsets;
+    }
+
+    /// <summary>Points OpenAL Soft's wave backend at a file in the data directory.</summary>
+    private string RecordingSetup(out Dictionary<string, string> environment)
+    {
+        var wav = Path.Combine(dataDir, "out.wav");
+        var conf = Path.Combine(dataDir, "alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+        environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+        return wav;
+    }
+
+    private void Click(long window, int x, int y) =>
+        display.X.Run("xdotool", "mousemove", "--window", window.ToString(System.Globalization.CultureInfo.InvariantCulture), x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
 
     /// <summary>One X display for all window tests of a run.</summary>
     public sealed class Display : IDisposable

@@ -43,7 +43,8 @@ public sealed class DesktopHost : Game
     private int settleFrames = SettleFrames;
     private bool drawPending;
     private bool resizing;
-    private bool screenshotDue;
+    private string? startupScreenshot;
+    private string? requestedScreenshot;
 
     /// <param name="boot">Registers the scenes and starts the first one.</param>
     public DesktopHost(DesktopHostOptions options, Action<Runtime> boot)
@@ -73,7 +74,7 @@ public sealed class DesktopHost : Game
             },
             options.Seed);
         Runtime.QuitRequested = Exit;
-        screenshotDue = options.ScreenshotPath != null;
+        startupScreenshot = options.ScreenshotPath;
     }
 
     /// <summary>Raised after each drawn frame with the time of its runtime step and of its drawing and presenting.</summary>
@@ -152,6 +153,13 @@ public sealed class DesktopHost : Game
             return;
         }
 
+        if (Runtime.Input.GetKeyDown(Key.F12))
+        {
+            // Saved from the next frame drawn, before it is presented.
+            requestedScreenshot = Path.Combine(options.DataDirectory, $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png");
+            drawPending = true;
+        }
+
         if (input!.NeedsRedraw)
         {
             input.NeedsRedraw = false;
@@ -185,10 +193,16 @@ public sealed class DesktopHost : Game
         drawPending = false;
         settleFrames = Math.Max(0, settleFrames - 1);
         base.Draw(gameTime);
-        if (screenshotDue && settleFrames == 0 && !Runtime.IsBusy)
+        if (requestedScreenshot != null)
         {
-            screenshotDue = false;
-            SaveScreenshot(options.ScreenshotPath!);
+            SaveScreenshot(requestedScreenshot);
+            requestedScreenshot = null;
+        }
+
+        if (startupScreenshot != null && settleFrames == 0 && !Runtime.IsBusy)
+        {
+            SaveScreenshot(startupScreenshot);
+            startupScreenshot = null;
         }
     }
 
@@ -196,11 +210,6 @@ public sealed class DesktopHost : Game
     {
         base.EndDraw();
         FrameDrawn?.Invoke(stepTime, clock.Elapsed - drawStart);
-        if (Runtime.Input.GetKeyDown(Key.F12))
-        {
-            var name = $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png";
-            SaveScreenshot(Path.Combine(options.DataDirectory, name));
-        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
