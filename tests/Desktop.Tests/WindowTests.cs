@@ -66,6 +66,38 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     }
 
     [WindowFact]
+    public void AResizedWindowKeepsTheGameIn916WithBars()
+    {
+        using var game = GameProcess.Start(display.X, dataDir, new[] { "--window", "500x900", "--screenshot", Path.Combine(dataDir, "title.png") });
+        var window = game.WaitForWindow(Startup);
+        game.WaitForFile("title.png", Startup);
+        display.X.Run("xdotool", "windowsize", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "700", "600");
+
+        // Wide now: bars left and right of a 338 × 600 area.
+        var area = GameArea.Fit(700, 600);
+        AssertLetterboxed(game, window, area, TimeSpan.FromSeconds(10));
+        game.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(ExitLimit));
+    }
+
+    [WindowFact]
+    public void FullScreenCoversTheScreenWithTheGameInTheMiddle()
+    {
+        using var game = GameProcess.Start(display.X, dataDir, new[] { "--fullscreen", "--screenshot", Path.Combine(dataDir, "title.png") });
+        var window = game.WaitForWindow(Startup);
+        game.WaitForFile("title.png", Startup);
+        if (display.X.IsPrivate)
+        {
+            Assert.Equal((XServer.ScreenWidth, XServer.ScreenHeight), game.WindowSize(window));
+        }
+
+        var (w, h) = game.WindowSize(window);
+        AssertLetterboxed(game, window, GameArea.Fit(w, h), TimeSpan.FromSeconds(10));
+        game.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(ExitLimit));
+    }
+
+    [WindowFact]
     public void SigtermRunsTheQuitPathAndExitsWithZero()
     {
         using var game = GameProcess.Start(display.X, dataDir, Array.Empty<string>());
@@ -162,6 +194,29 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
         Assert.Equal(0, game.WaitForExit(ExitLimit));
         var warnings = game.LogFile.Split('\n').Count(l => l.Contains("no sound device", StringComparison.Ordinal));
         Assert.Equal(1, warnings);
+    }
+
+    /// <summary>Waits until the window shows black bars around a drawn <paramref name="area"/>, and fails if it never does.</summary>
+    private static void AssertLetterboxed(GameProcess game, long window, GameArea area, TimeSpan timeout)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        string problem;
+        do
+        {
+            var shot = game.Capture(window);
+            var barsLit = shot.CountLit(0, 0, area.X, shot.Height) + shot.CountLit(area.X + area.Width, 0, shot.Width - area.X - area.Width, shot.Height)
+                + shot.CountLit(0, 0, shot.Width, area.Y) + shot.CountLit(0, area.Y + area.Height, shot.Width, shot.Height - area.Y - area.Height);
+            var areaLit = shot.CountLit(area.X, area.Y, area.Width, area.Height);
+            problem = barsLit > 0 ? $"{barsLit} lit pixels on the bars" : areaLit < area.Width * area.Height * 0.9 ? $"only {areaLit} lit pixels in the game area" : string.Empty;
+            if (problem.Length == 0)
+            {
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+        while (watch.Elapsed < timeout);
+        Assert.Fail($"{area} in the window is not letterboxed: {problem}");
     }
 
     /// <summary>How many times sound starts after at least 0.3 s of silence (or at the start).</summary>

@@ -55,7 +55,6 @@ public sealed class DesktopHost : Game
         {
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
-            HardwareModeSwitch = false,
         };
         // Sized before the window and its GL surface exist: a software GL surface does not
         // always follow a window resized during start-up.
@@ -110,6 +109,11 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (options.FullScreen)
+        {
+            Window.Position = Microsoft.Xna.Framework.Point.Zero;
+        }
+
         input = new DesktopInput(Runtime.Input);
         renderer = new DesktopRenderer(GraphicsDevice);
         audio = new DesktopAudioOutput(Runtime.Audio);
@@ -243,10 +247,12 @@ public sealed class DesktopHost : Game
     {
         if (options.FullScreen)
         {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
+            // A borderless window over the whole screen: unlike a mode switch it works under any
+            // window manager (or none), and leaving the game returns the desktop untouched.
+            var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            Window.IsBorderless = true;
+            graphics.PreferredBackBufferWidth = screen.Width;
+            graphics.PreferredBackBufferHeight = screen.Height;
         }
         else
         {
@@ -294,18 +300,20 @@ public sealed class DesktopHost : Game
         resizing = true;
         try
         {
-            var client = Window.ClientBounds;
-            if (!graphics.IsFullScreen && client.Width > 0 && client.Height > 0
-                && (graphics.PreferredBackBufferWidth != client.Width || graphics.PreferredBackBufferHeight != client.Height))
+            // The window system's own answer: full screen without a window manager, for one,
+            // keeps the window at its old size while the framework reports the screen's.
+            Sdl.GetWindowSize(Window.Handle, out var width, out var height);
+            if (width > 0 && height > 0
+                && (graphics.PreferredBackBufferWidth != width || graphics.PreferredBackBufferHeight != height))
             {
-                graphics.PreferredBackBufferWidth = client.Width;
-                graphics.PreferredBackBufferHeight = client.Height;
+                graphics.PreferredBackBufferWidth = width;
+                graphics.PreferredBackBufferHeight = height;
                 graphics.ApplyChanges();
             }
 
             var pp = GraphicsDevice.PresentationParameters;
             area = GameArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-            input!.SetLayout(area, client.Width, client.Height, pp.BackBufferWidth, pp.BackBufferHeight);
+            input!.SetLayout(area, width, height, pp.BackBufferWidth, pp.BackBufferHeight);
             Runtime.Device.ScreenWidth = area.Width;
             Runtime.Device.ScreenHeight = area.Height;
             Runtime.MarkChanged();
