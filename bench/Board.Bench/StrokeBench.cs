@@ -1,6 +1,5 @@
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
-using CellState = Quillbrook.Nonogram.LogicChecker.CellState;
 
 namespace Quillbrook.Bench;
 
@@ -29,11 +28,7 @@ internal static class StrokeBench
 
         var map = NonogramRenderer.CreateNonogramMapWidthColors(Size, Size, colors);
         var checker = new LogicChecker(map, new NonogramPicture(Size, Size, colors), () => GameController.MarkType.O);
-        var grid = new CellState[Size][];
-        for (var y = 0; y < Size; y++)
-        {
-            grid[y] = new CellState[Size];
-        }
+        var grid = new int[Size, Size];
 
         var changes = 0;
         checker.CellStateChangedAction += (_, _, _, _) => changes++;
@@ -47,10 +42,7 @@ internal static class StrokeBench
             () =>
             {
                 // Back to an empty board; the clue state follows through an unrecorded full check.
-                foreach (var row in grid)
-                {
-                    Array.Clear(row);
-                }
+                Array.Clear(grid);
 
                 checker.Init(grid);
                 checker.logicGroups.AllCheckLogicGroup();

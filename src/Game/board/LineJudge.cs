@@ -43,31 +43,9 @@ public sealed class LineJudge
 
     public bool GetHorizontalLogicGroupCompleted(int y) => horizontalLines[y].IsCompleted;
 
-    public void VerticalCompleteCheck(int x, bool useAutoCross)
-    {
-        LogicGroupModel.FillVerticalLogics(x, Height, isColorMarkedCell, runs);
-        var r = Judge(verticalLines[x]);
-        lineCheckedAction?.Invoke(false, x);
-        if (r == 1 && useAutoCross && NonogramSetting.AutoCross)
-        {
-            logicChecker.VerticalAutoCross(x);
-        }
+    public void VerticalCompleteCheck(int x, bool useAutoCross) => CompleteCheck(false, x, useAutoCross);
 
-        Count(r);
-    }
-
-    public void HorizontalCompleteCheck(int y, bool useAutoCross)
-    {
-        LogicGroupModel.FillHorizontalLogics(y, Width, isColorMarkedCell, runs);
-        var r = Judge(horizontalLines[y]);
-        lineCheckedAction?.Invoke(true, y);
-        if (r == 1 && useAutoCross && NonogramSetting.AutoCross)
-        {
-            logicChecker.HoriziontalAutoCross(y);
-        }
-
-        Count(r);
-    }
+    public void HorizontalCompleteCheck(int y, bool useAutoCross) => CompleteCheck(true, y, useAutoCross);
 
     public void AllCheckLogicGroup()
     {
@@ -107,11 +85,34 @@ public sealed class LineJudge
         }
     }
 
-    private int Judge(LineCompletion line) =>
-        NonogramSetting.LifeMode ? line.LifeModeCompleteCheck(runs) : line.NoLifeModeCompleteCheck(runs);
-
-    private void Count(int r)
+    private void CompleteCheck(bool isHorizontal, int index, bool useAutoCross)
     {
+        LineCompletion line;
+        if (isHorizontal)
+        {
+            LogicGroupModel.FillHorizontalLogics(index, Width, isColorMarkedCell, runs);
+            line = horizontalLines[index];
+        }
+        else
+        {
+            LogicGroupModel.FillVerticalLogics(index, Height, isColorMarkedCell, runs);
+            line = verticalLines[index];
+        }
+
+        var r = NonogramSetting.LifeMode ? line.LifeModeCompleteCheck(runs) : line.NoLifeModeCompleteCheck(runs);
+        lineCheckedAction?.Invoke(isHorizontal, index);
+        if (r == 1 && useAutoCross && NonogramSetting.AutoCross)
+        {
+            if (isHorizontal)
+            {
+                logicChecker.HoriziontalAutoCross(index);
+            }
+            else
+            {
+                logicChecker.VerticalAutoCross(index);
+            }
+        }
+
         unCompleteLogicGroupCount -= r;
         if (unCompleteLogicGroupCount == 0)
         {

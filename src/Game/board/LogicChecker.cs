@@ -10,7 +10,7 @@ namespace Quillbrook.Nonogram;
 public sealed class LogicChecker
 {
     private readonly Func<GameController.MarkType> currentMarkType;
-    private CellState[][] cellStates = [];
+    private int[,] cellStates = new int[0, 0];
 
     /// <param name="nonogramMap">The puzzle whose lines are judged after each change.</param>
     /// <param name="picture">Tells picture cells apart and shows the filled cells.</param>
@@ -45,8 +45,11 @@ public sealed class LogicChecker
     /// <summary>The line checks that run after the checker's changes.</summary>
     public LineJudge logicGroups { get; }
 
-    /// <summary>Adopts a restored grid when one of the board's size is given, else starts an empty one.</summary>
-    public void Init(CellState[][]? cellStates)
+    /// <summary>
+    /// Adopts a restored grid [y, x] of cell-state numbers when one of the board's size is given, else starts
+    /// an empty one. The grid is kept, not copied: a snapshot of the board refers to the live marks.
+    /// </summary>
+    public void Init(int[,]? cellStates)
     {
         if (cellStates != null && !HasSize(cellStates))
         {
@@ -54,24 +57,24 @@ public sealed class LogicChecker
             cellStates = null;
         }
 
-        this.cellStates = cellStates ?? CreateCellStates(width, height);
+        this.cellStates = cellStates ?? new int[height, width];
     }
 
-    public CellState[][] GetCellStates() => cellStates;
+    public int[,] GetCellStates() => cellStates;
 
-    public CellState GetCellState(int x, int y) => cellStates[y][x];
+    public CellState GetCellState(int x, int y) => (CellState)cellStates[y, x];
 
-    public bool IsColorMarkedCell(int x, int y) => cellStates[y][x] == CellState.Color;
+    public bool IsColorMarkedCell(int x, int y) => cellStates[y, x] == (int)CellState.Color;
 
     public bool Contains(CellIndex cell) => (uint)cell.x < (uint)width && (uint)cell.y < (uint)height;
 
     /// <summary>Stores a state; a filled mark off the picture in life mode becomes <see cref="CellState.Wrong"/> and answers false.</summary>
     public bool ChangeCellState(int x, int y, CellState changeState, bool saveMotion)
     {
-        var before = cellStates[y][x];
+        var before = GetCellState(x, y);
         var ok = !(changeState == CellState.Color && NonogramSetting.LifeMode && !picture.IsColorPixel(x, y));
         var stored = ok ? changeState : CellState.Wrong;
-        cellStates[y][x] = stored;
+        cellStates[y, x] = (int)stored;
         CellStateChangedAction?.Invoke(new CellIndex(x, y), before, stored, saveMotion);
         return ok;
     }
@@ -183,7 +186,7 @@ public sealed class LogicChecker
         {
             for (var x = 0; x < width; x++)
             {
-                if (cellStates[y][x] == CellState.Color && !picture.IsColorPixel(x, y))
+                if (IsColorMarkedCell(x, y) && !picture.IsColorPixel(x, y))
                 {
                     ChangeCellState(x, y, CellState.Wrong, true);
                 }
@@ -194,23 +197,11 @@ public sealed class LogicChecker
         picture.TextureApply();
     }
 
-    private static CellState[][] CreateCellStates(int width, int height)
-    {
-        var grid = new CellState[height][];
-        for (var y = 0; y < height; y++)
-        {
-            grid[y] = new CellState[width];
-        }
-
-        return grid;
-    }
-
-    private bool HasSize(CellState[][] grid) =>
-        grid.Length == height && Array.TrueForAll(grid, row => row != null && row.Length == width);
+    private bool HasSize(int[,] grid) => grid.GetLength(0) == height && grid.GetLength(1) == width;
 
     private void CrossIfEmpty(int x, int y)
     {
-        if (cellStates[y][x] == CellState.None)
+        if (GetCellState(x, y) == CellState.None)
         {
             ChangeCellState(x, y, CellState.Cross, true);
         }
@@ -225,7 +216,7 @@ public sealed class LogicChecker
 
     private bool PossibleChangeCellState(int x, int y, CellState changeState)
     {
-        var s = cellStates[y][x];
+        var s = GetCellState(x, y);
         if (changeState == s || s == CellState.Wrong)
         {
             return false;

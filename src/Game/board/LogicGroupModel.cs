@@ -41,29 +41,23 @@ public sealed class LogicGroupModel
     }
 
     /// <summary>The runs of column x into a reused list, so judging a line after every mark allocates nothing.</summary>
-    public static void FillVerticalLogics(int x, int height, CellChecker cellChecker, List<Logic> into)
-    {
-        into.Clear();
-        var c = 0;
-        for (var j = 0; j < height; j++)
-        {
-            c = Scan(into, c, j, cellChecker(x, j));
-        }
-
-        Close(into, c, height);
-    }
+    public static void FillVerticalLogics(int x, int height, CellChecker cellChecker, List<Logic> into) =>
+        FillLogics(x, height, false, cellChecker, into);
 
     /// <summary>The runs of row y into a reused list.</summary>
-    public static void FillHorizontalLogics(int y, int width, CellChecker cellChecker, List<Logic> into)
+    public static void FillHorizontalLogics(int y, int width, CellChecker cellChecker, List<Logic> into) =>
+        FillLogics(y, width, true, cellChecker, into);
+
+    private static void FillLogics(int line, int n, bool isRow, CellChecker cellChecker, List<Logic> into)
     {
         into.Clear();
         var c = 0;
-        for (var j = 0; j < width; j++)
+        for (var j = 0; j < n; j++)
         {
-            c = Scan(into, c, j, cellChecker(j, y));
+            c = Scan(into, c, j, isRow ? cellChecker(j, line) : cellChecker(line, j));
         }
 
-        Close(into, c, width);
+        Close(into, c, n);
     }
 
     private static int Scan(List<Logic> logics, int c, int j, bool filled)

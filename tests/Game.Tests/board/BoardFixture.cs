@@ -38,22 +38,21 @@ internal sealed class BoardFixture
 
     public int Completions { get; private set; }
 
-    public static CellState[][] ParseMarks(string[] rows)
+    public static int[,] ParseMarks(string[] rows)
     {
-        var grid = new CellState[rows.Length][];
+        var grid = new int[rows.Length, rows[0].Length];
         for (var y = 0; y < rows.Length; y++)
         {
             var row = rows[rows.Length - 1 - y];
-            grid[y] = new CellState[row.Length];
             for (var x = 0; x < row.Length; x++)
             {
-                grid[y][x] = row[x] switch
+                grid[y, x] = (int)(row[x] switch
                 {
                     '#' => CellState.Color,
                     'x' => CellState.Cross,
                     '!' => CellState.Wrong,
                     _ => CellState.None,
-                };
+                });
             }
         }
 

@@ -132,21 +132,13 @@ public sealed class LogicCheckerTests
     public void MarksOutsideTheBoardAreIgnoredWithALogLine(int x, int y)
     {
         var board = new BoardFixture(["####"]);
-        var lines = new List<string>();
-        void Listen(LogLevel level, string text) => lines.Add(text);
-        Log.LineWritten += Listen;
-        try
-        {
-            board.Checker.CheckTouchCells(Direction.Right, new CellIndex(x, y), 2);
-            Assert.True(board.Checker.CheckPadCell(new CellIndex(x, y)));
-        }
-        finally
-        {
-            Log.LineWritten -= Listen;
-        }
+        using var log = new LogCapture();
+
+        board.Checker.CheckTouchCells(Direction.Right, new CellIndex(x, y), 2);
+        Assert.True(board.Checker.CheckPadCell(new CellIndex(x, y)));
 
         Assert.Empty(board.Changes);
-        Assert.Equal(2, lines.Count(l => l.Contains("outside")));
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("outside")));
     }
 
     [Fact]
@@ -219,26 +211,18 @@ public sealed class LogicCheckerTests
         board.Checker.CheckPadCell(new CellIndex(1, 0));
 
         Assert.Same(saved, board.Checker.GetCellStates());
-        Assert.Equal(CellState.Color, saved[0][1]);
+        Assert.Equal((int)CellState.Color, saved[0, 1]);
     }
 
     [Fact]
     public void ARestoredGridOfTheWrongSizeGivesAnEmptyBoardAndALogLine()
     {
         var board = new BoardFixture(["##", "##"]);
-        var lines = new List<string>();
-        void Listen(LogLevel level, string text) => lines.Add(text);
-        Log.LineWritten += Listen;
-        try
-        {
-            board.Checker.Init(BoardFixture.ParseMarks(["###", "###"]));
-        }
-        finally
-        {
-            Log.LineWritten -= Listen;
-        }
+        using var log = new LogCapture();
+
+        board.Checker.Init(BoardFixture.ParseMarks(["###", "###"]));
 
         Assert.Equal(["..", ".."], board.Marks());
-        Assert.Contains(lines, l => l.Contains("do not fit"));
+        Assert.True(log.Has(LogLevel.Warning, "do not fit"));
     }
 }

@@ -1,23 +1,21 @@
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Hosting;
+using Quillbrook.Platform.Storage;
 
 namespace Quillbrook.Tests.Board;
 
 public sealed class NonogramSettingTests : IDisposable
 {
-    private readonly MemoryPreferences store = new();
-    private readonly List<string> warnings = new();
+    private readonly HeadlessHost host = new();
+    private readonly LogCapture log = new();
 
-    public NonogramSettingTests()
-    {
-        PrefsDatas.Store = store;
-        Log.LineWritten += OnLine;
-    }
+    private KeyValueStore Store => host.Runtime.Store;
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLine;
-        PrefsDatas.Store = null;
+        log.Dispose();
+        host.Dispose();
     }
 
     [Fact]
@@ -34,29 +32,50 @@ public sealed class NonogramSettingTests : IDisposable
     [Fact]
     public void AnyNonZeroIntegerReadsAsOnAndIsSavedAsOne()
     {
-        store.SetInt("LifeMode", 2);
-        store.SetInt("AutoCross", 0);
-        store.SetInt("MapColor", -7);
-        store.SetInt("Zoom", 0);
+        Store.SetInt("LifeMode", 2);
+        Store.SetInt("AutoCross", 0);
+        Store.SetInt("MapColor", -7);
+        Store.SetInt("Zoom", 0);
 
         NonogramSetting.LoadSettings();
         NonogramSetting.SaveSettings();
 
         Assert.Equal((true, false, true, false), (NonogramSetting.LifeMode, NonogramSetting.AutoCross, NonogramSetting.MapColor, NonogramSetting.Zoom));
-        Assert.Equal("LifeMode=1 AutoCross=0 MapColor=1 Zoom=0", store.Describe());
+        Assert.Equal((1, 0, 1, 0), (Store.GetInt("LifeMode"), Store.GetInt("AutoCross"), Store.GetInt("MapColor"), Store.GetInt("Zoom")));
     }
 
     [Fact]
     public void AStoredOptionThatIsNoNumberReadsAsItsDefaultWithALogLine()
     {
-        store.SetString("AutoCross", "maybe");
-        store.SetInt("LifeMode", 0);
+        Store.SetString("AutoCross", "maybe");
+        Store.SetString("MapColor", "0");
+        Store.SetInt("LifeMode", 0);
 
         NonogramSetting.LoadSettings();
 
         Assert.True(NonogramSetting.AutoCross);
+        Assert.False(NonogramSetting.MapColor);
         Assert.False(NonogramSetting.LifeMode);
-        Assert.Contains(warnings, w => w.Contains("AutoCross"));
+        Assert.True(log.Has(LogLevel.Warning, "'AutoCross'"));
+        Assert.False(log.Has(LogLevel.Warning, "'MapColor'"));
+    }
+
+    [Fact]
+    public void SavedOptionsSurviveARestart()
+    {
+        var dir = host.Device.DataDirectory;
+        NonogramSetting.LifeMode = true;
+        NonogramSetting.AutoCross = false;
+        NonogramSetting.SaveSettings();
+        host.Dispose();
+
+        using var next = new HeadlessHost(dataDirectory: dir);
+        NonogramSetting.LifeMode = false;
+        NonogramSetting.AutoCross = true;
+        NonogramSetting.LoadSettings();
+
+        Assert.True(NonogramSetting.LifeMode);
+        Assert.False(NonogramSetting.AutoCross);
     }
 
     [Theory]
@@ -77,47 +96,5 @@ public sealed class NonogramSettingTests : IDisposable
         Assert.Equal(3, PrefsDatas.GetIntData("bigstagePage", 0));
         Assert.Equal("none", PrefsDatas.GetStringData("other", "none"));
         Assert.Equal(5, PrefsDatas.GetIntData("other", 5));
-    }
-
-    private void OnLine(LogLevel level, string text)
-    {
-        if (level == LogLevel.Warning)
-        {
-            warnings.Add(text);
-        }
-    }
-
-    private sealed class MemoryPreferences : IPreferenceStore
-    {
-        private readonly Dictionary<string, object> values = new();
-        private readonly List<string> order = new();
-
-        public bool HasKey(string key) => values.ContainsKey(key);
-
-        public bool TryGetInt(string key, out int value)
-        {
-            var found = values.TryGetValue(key, out var v) && v is int;
-            value = found ? (int)v! : 0;
-            return found;
-        }
-
-        public bool TryGetString(string key, out string value)
-        {
-            value = values.TryGetValue(key, out var v) ? v.ToString()! : string.Empty;
-            return values.ContainsKey(key);
-        }
-
-        public void SetInt(string key, int value) => Set(key, value);
-
-        public void SetString(string key, string value) => Set(key, value);
-
-        public string Describe() => string.Join(' ', order.Select(k => $"{k}={values[k]}"));
-
-        private void Set(string key, object value)
-        {
-            order.Remove(key);
-            order.Add(key);
-            values[key] = value;
-        }
     }
 }
