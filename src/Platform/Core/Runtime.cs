@@ -1,6 +1,8 @@
+using Quillbrook.Platform.Audio;
 using Quillbrook.Platform.Device;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.Storage;
 using Quillbrook.Platform.Tweening;
 using Quillbrook.Platform.UI;
 
@@ -17,6 +19,7 @@ public sealed class Runtime : IDisposable
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly DrawList previousFrame = new();
+    private KeyValueStore? store;
     private bool changed = true;
     private bool paused;
     private bool quitting;
@@ -37,6 +40,7 @@ public sealed class Runtime : IDisposable
         Tweens = new TweenManager();
         Scenes = new SceneManager();
         Events = new EventSystem(this);
+        Audio = new AudioMixer();
         Frame = new DrawList();
         FrameBuilder = new FrameBuilder(this);
     }
@@ -62,6 +66,11 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
 
     public EventSystem Events { get; }
+
+    public AudioMixer Audio { get; }
+
+    /// <summary>The player's stored preferences, read from the data directory on first use.</summary>
+    public KeyValueStore Store => store ??= KeyValueStore.Open(Device.DataDirectory, Device.LocalNow);
 
     /// <summary>The quads of the frame built by the last step.</summary>
     public DrawList Frame { get; }
@@ -94,6 +103,7 @@ public sealed class Runtime : IDisposable
         Routines.Step(endOfFrame: false);
         Tweens.Step(Time);
         ForEachComponent(static c => c.LateUpdate());
+        Audio.Step(Time.UnscaledDeltaTime);
         FrameBuilder.Build(Frame);
         FrameChanged = !Frame.SameAs(previousFrame);
         if (FrameChanged)
@@ -103,6 +113,7 @@ public sealed class Runtime : IDisposable
 
         Routines.Step(endOfFrame: true);
         FlushDestroys();
+        store?.Save();
     }
 
     /// <summary>Tells every component that the app was paused or resumed.</summary>
@@ -120,6 +131,7 @@ public sealed class Runtime : IDisposable
         }
 
         ForEachComponentIncludingUnstarted(c => c.OnApplicationPause(value));
+        store?.Save();
     }
 
     /// <summary>The quit path: every component hears of it, then everything is destroyed.</summary>
@@ -133,6 +145,7 @@ public sealed class Runtime : IDisposable
         quitting = true;
         ForEachComponentIncludingUnstarted(static c => c.OnApplicationQuit());
         Scenes.DestroyEverything();
+        store?.Save();
     }
 
     /// <summary>Asks the host to end the game (the quit path runs as the host closes).</summary>

@@ -1,0 +1,3 @@
+using Quillbrook.Bench;
+
+StrokeBench.Run();

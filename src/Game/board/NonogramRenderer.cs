@@ -1,0 +1,49 @@
+using Quillbrook.Platform;
+using Quillbrook.Platform.Rendering;
+
+namespace Quillbrook.Nonogram;
+
+/// <summary>Draws the filled cells as the pixels of a small picture shown enlarged; also turns pictures into maps.</summary>
+public sealed class NonogramRenderer : Component
+{
+    public const float IMAGE_SIZE = 480f;
+
+    /// <summary>A pixel this opaque or more is a cell of the solution.</summary>
+    private const float FilledAlpha = 0.9f;
+
+    /// <summary>The map of a whole picture: one pixel per cell, opaque pixels filled.</summary>
+    public static NonogramMap CreateNonogramMapWidthTexture(Texture picture) =>
+        CreateNonogramMapWidthColors(picture.Width, picture.Height, GetTextureColor(picture));
+
+    /// <summary>The colours of a picture as [y][x], row 0 being its bottom pixel row.</summary>
+    public static Color[][] GetTextureColor(Texture picture)
+    {
+        var colors = new Color[picture.Height][];
+        for (var y = 0; y < picture.Height; y++)
+        {
+            colors[y] = new Color[picture.Width];
+            for (var x = 0; x < picture.Width; x++)
+            {
+                colors[y][x] = picture.GetPixel(x, y);
+            }
+        }
+
+        return colors;
+    }
+
+    /// <summary>A cell is filled where its colour is at least 90 % opaque; the colour channels do not count.</summary>
+    public static NonogramMap CreateNonogramMapWidthColors(int width, int height, Color[][] colors)
+    {
+        var grid = new bool[height][];
+        for (var y = 0; y < height; y++)
+        {
+            grid[y] = new bool[width];
+            for (var x = 0; x < width; x++)
+            {
+                grid[y][x] = colors[y][x].A >= FilledAlpha;
+            }
+        }
+
+        return new NonogramMap(width, height, grid);
+    }
+}

@@ -1,0 +1,117 @@
+namespace Quillbrook.Platform.Audio;
+
+/// <summary>
+/// Mixes every enabled <see cref="AudioSource"/> into 44.1 kHz stereo float frames. A sound device
+/// pulls frames with <see cref="Mix"/>; with no device attached the frame loop advances the mix by
+/// real time, so channels still start and finish on time (and tests can record what was mixed).
+/// Main thread only.
+/// </summary>
+public sealed class AudioMixer
+{
+    public const int SampleRate = 44100;
+    public const int Channels = 2;
+
+    private readonly List<AudioSource> sources = new();
+    private readonly float[] scratch = new float[Channels * 4096];
+    private float[] recording = new float[Channels * SampleRate];
+    private int recorded;
+    private double pendingFrames;
+
+    /// <summary>Set by a host whose sound device pulls the mix; then the frame loop no longer advances it.</summary>
+    public bool HasDevice { get; set; }
+
+    /// <summary>While true, every mixed frame is kept for <see cref="TakeRecording"/>.</summary>
+    public bool Recording { get; set; }
+
+    /// <summary>True while any channel sounds.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            for (var i = 0; i < sources.Count; i++)
+            {
+                if (sources[i].IsPlaying)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Fills <paramref name="output"/> (interleaved stereo) with the next frames of the mix, clipped to -1..1.</summary>
+    public void Mix(Span<float> output)
+    {
+        var frames = output.Length / Channels;
+        output.Clear();
+        for (var i = sources.Count - 1; i >= 0; i--)
+        {
+            sources[i].MixInto(output, frames, SampleRate);
+        }
+
+        for (var i = 0; i < output.Length; i++)
+        {
+            output[i] = Math.Clamp(output[i], -1f, 1f);
+        }
+
+        if (Recording)
+        {
+            Record(output);
+        }
+    }
+
+    /// <summary>The frames mixed since recording began or since the last call, interleaved stereo.</summary>
+    public float[] TakeRecording()
+    {
+        var result = recording.AsSpan(0, recorded).ToArray();
+        recorded = 0;
+        return result;
+    }
+
+    internal void Add(AudioSource source)
+    {
+        if (!sources.Contains(source))
+        {
+            sources.Add(source);
+        }
+    }
+
+    internal void Remove(AudioSource source) => sources.Remove(source);
+
+    /// <summary>Advances the mix by real time when no device pulls it.</summary>
+    internal void Step(float realSeconds)
+    {
+        if (HasDevice)
+        {
+            pendingFrames = 0;
+            return;
+        }
+
+        pendingFrames += realSeconds * (double)SampleRate;
+        var frames = (int)pendingFrames;
+        pendingFrames -= frames;
+        if (sources.Count == 0 && !Recording)
+        {
+            return;
+        }
+
+        while (frames > 0)
+        {
+            var n = Math.Min(frames, scratch.Length / Channels);
+            Mix(scratch.AsSpan(0, n * Channels));
+            frames -= n;
+        }
+    }
+
+    private void Record(ReadOnlySpan<float> mixed)
+    {
+        if (recorded + mixed.Length > recording.Length)
+        {
+            Array.Resize(ref recording, Math.Max(recording.Length * 2, recorded + mixed.Length));
+        }
+
+        mixed.CopyTo(recording.AsSpan(recorded));
+        recorded += mixed.Length;
+    }
+}

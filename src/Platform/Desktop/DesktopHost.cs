@@ -1,0 +1,325 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Quillbrook.Platform.Device;
+using Quillbrook.Platform.Input;
+using Texture = Quillbrook.Platform.Rendering.Texture;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace Quillbrook.Platform.Desktop;
+
+/// <summary>
+/// Runs the runtime in a MonoGame window. The game's 9:16 area is letterboxed in the window.
+/// A frame is drawn only when the runtime's picture changed or the window needs it; while nothing
+/// moves, no sound plays and no input comes, the host sleeps until the next window event.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    // Longest sleep while idle: bounds how late a signal or a slow clock-driven change is noticed.
+    private const int IdleWaitMs = 100;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopHostOptions options;
+    private readonly Action<Runtime> boot;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly List<PosixSignalRegistration> signals = new();
+    private DesktopInput? input;
+    private DesktopRenderer? renderer;
+    private DesktopAudioOutput? audio;
+    private GameArea area;
+    private TimeSpan lastStep;
+    private TimeSpan framePeriod = TimeSpan.FromSeconds(1 / 60.0);
+    private volatile bool signalled;
+    private bool drawPending = true;
+    private bool resizing;
+    private bool screenshotDue;
+
+    /// <param name="boot">Registers the scenes and starts the first one.</param>
+    public DesktopHost(DesktopHostOptions options, Action<Runtime> boot)
+    {
+        this.options = options;
+        this.boot = boot;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        Directory.CreateDirectory(options.DataDirectory);
+        Runtime = new Runtime(
+            new DeviceInfo
+            {
+                DataDirectory = options.DataDirectory,
+                SystemLanguage = DeviceInfo.CurrentCultureLanguage(),
+                NeverSleep = true,
+            },
+            options.Seed);
+        Runtime.QuitRequested = Exit;
+        screenshotDue = options.ScreenshotPath != null;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Reads back the frame last drawn (game area only), row 0 at the bottom.</summary>
+    public Texture CaptureFrame()
+    {
+        var full = GraphicsDevice.PresentationParameters;
+        var rows = new XnaColor[area.Width * area.Height];
+        GraphicsDevice.GetBackBufferData(new Microsoft.Xna.Framework.Rectangle(area.X, area.Y, area.Width, area.Height), rows, 0, rows.Length);
+        var texture = new Texture(area.Width, area.Height, $"frame {full.BackBufferWidth}x{full.BackBufferHeight}");
+        var pixels = texture.Pixels;
+        for (var y = 0; y < area.Height; y++)
+        {
+            var from = (area.Height - 1 - y) * area.Width;
+            for (var x = 0; x < area.Width; x++)
+            {
+                var c = rows[from + x];
+                pixels[(y * area.Width) + x] = new Color32(c.R, c.G, c.B, 255);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    protected override void Initialize()
+    {
+        PlaceWindow();
+        base.Initialize();
+        input = new DesktopInput(Runtime.Input);
+        renderer = new DesktopRenderer(GraphicsDevice);
+        audio = new DesktopAudioOutput(Runtime.Audio);
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        OnResized();
+        framePeriod = RefreshPeriod();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            signals.Add(PosixSignalRegistration.Create(signal, c =>
+            {
+                // Quit the ordinary way on the main thread, so the game saves before the process ends.
+                c.Cancel = true;
+                signalled = true;
+            }));
+        }
+
+        _ = Runtime.Store;
+        boot(Runtime);
+        lastStep = clock.Elapsed;
+    }
+
+    protected override void Update(XnaGameTime gameTime)
+    {
+        if (signalled)
+        {
+            Log.Message("asked to stop; quitting");
+            Exit();
+            return;
+        }
+
+        var now = clock.Elapsed;
+        var dt = (float)(now - lastStep).TotalSeconds;
+        lastStep = now;
+        ApplyWindowEvents();
+        Runtime.Step(dt);
+        audio!.Pump();
+        if (Runtime.IsQuitting)
+        {
+            Exit();
+            return;
+        }
+
+        drawPending |= Runtime.FrameChanged || input!.NeedsRedraw;
+        input!.NeedsRedraw = false;
+        var visible = !input.Minimized;
+        if (!drawPending || !visible)
+        {
+            SuppressDraw();
+        }
+
+        var busy = Runtime.IsBusy || Runtime.FrameChanged || Runtime.Audio.IsPlaying || audio.IsSounding;
+        if (!busy && !(drawPending && visible))
+        {
+            WaitForEvents();
+        }
+        else
+        {
+            Pace();
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(XnaGameTime gameTime)
+    {
+        renderer!.Draw(Runtime.Frame, area);
+        drawPending = false;
+        base.Draw(gameTime);
+        if (screenshotDue && !Runtime.IsBusy)
+        {
+            screenshotDue = false;
+            SaveScreenshot(options.ScreenshotPath!);
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (Runtime.Input.GetKeyDown(Key.F12))
+        {
+            var name = $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png";
+            SaveScreenshot(Path.Combine(options.DataDirectory, name));
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Runtime.Quit();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            foreach (var s in signals)
+            {
+                s.Dispose();
+            }
+
+            Runtime.Quit();
+            audio?.Dispose();
+            renderer?.Dispose();
+            input?.Dispose();
+            Runtime.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    private static unsafe void WaitForEvents() => Sdl.WaitEventTimeout(null, IdleWaitMs);
+
+    private void PlaceWindow()
+    {
+        if (options.FullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            var (w, h) = options.WindowSize ?? GameArea.DefaultWindow(UsableDesktop().W, UsableDesktop().H);
+            graphics.PreferredBackBufferWidth = w;
+            graphics.PreferredBackBufferHeight = h;
+        }
+
+        graphics.ApplyChanges();
+    }
+
+    private static Sdl.Rect UsableDesktop()
+    {
+        if (Sdl.GetDisplayUsableBounds(0, out var r) == 0 && r.W > 0 && r.H > 0)
+        {
+            return r;
+        }
+
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Sdl.Rect { W = mode.Width, H = mode.Height };
+    }
+
+    private TimeSpan RefreshPeriod()
+    {
+        var display = Math.Max(0, Sdl.GetWindowDisplayIndex(Window.Handle));
+        var hz = Sdl.GetCurrentDisplayMode(display, out var mode) == 0 && mode.RefreshRate is >= 24 and <= 500 ? mode.RefreshRate : 60;
+        return TimeSpan.FromSeconds(1.0 / hz);
+    }
+
+    /// <summary>Holds a busy loop to the display's rate where vertical sync does not (as on a virtual display).</summary>
+    private void Pace()
+    {
+        var spare = framePeriod - (clock.Elapsed - lastStep);
+        if (spare > TimeSpan.FromMilliseconds(1))
+        {
+            Thread.Sleep(spare);
+        }
+    }
+
+    private void OnResized()
+    {
+        if (resizing)
+        {
+            return;
+        }
+
+        resizing = true;
+        try
+        {
+            var client = Window.ClientBounds;
+            if (!graphics.IsFullScreen && client.Width > 0 && client.Height > 0
+                && (graphics.PreferredBackBufferWidth != client.Width || graphics.PreferredBackBufferHeight != client.Height))
+            {
+                graphics.PreferredBackBufferWidth = client.Width;
+                graphics.PreferredBackBufferHeight = client.Height;
+                graphics.ApplyChanges();
+            }
+
+            var pp = GraphicsDevice.PresentationParameters;
+            area = GameArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+            input!.SetLayout(area, client.Width, client.Height, pp.BackBufferWidth, pp.BackBufferHeight);
+            Runtime.Device.ScreenWidth = area.Width;
+            Runtime.Device.ScreenHeight = area.Height;
+            Runtime.MarkChanged();
+            drawPending = true;
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+
+    private void ApplyWindowEvents()
+    {
+        if (input!.PauseChange is { } paused)
+        {
+            input.PauseChange = null;
+            if (paused)
+            {
+                input.ReleaseAll();
+            }
+
+            Runtime.SetPaused(paused);
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var frame = CaptureFrame();
+            var rgba = new byte[frame.Width * frame.Height * 4];
+            var pixels = frame.Pixels;
+            for (var y = 0; y < frame.Height; y++)
+            {
+                // PNG rows run top to bottom.
+                var row = MemoryMarshal.AsBytes(pixels.Slice((frame.Height - 1 - y) * frame.Width, frame.Width));
+                row.CopyTo(rgba.AsSpan(y * frame.Width * 4));
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using var file = File.Create(path);
+            new StbImageWriteSharp.ImageWriter().WritePng(rgba, frame.Width, frame.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, file);
+            Log.Message($"saved a screenshot as {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the screenshot could not be saved as {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Quillbrook.Platform.Desktop;
+
+/// <summary>How the desktop window opens and where the player's files go.</summary>
+public sealed class DesktopHostOptions
+{
+    public string Title { get; set; } = "Purrlock";
+
+    public string DataDirectory { get; set; } = Device.DeviceInfo.DefaultDataDirectory();
+
+    public int? Seed { get; set; }
+
+    /// <summary>Window size in pixels; null opens a 9:16 window sized to the desktop.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>When set, the first settled frame is saved there as a PNG.</summary>
+    public string? ScreenshotPath { get; set; }
+}

@@ -1,0 +1,206 @@
+using Microsoft.Xna.Framework.Graphics;
+using Quillbrook.Platform.Rendering;
+using Texture = Quillbrook.Platform.Rendering.Texture;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Quillbrook.Platform.Desktop;
+
+/// <summary>
+/// Draws a frame's <see cref="DrawList"/> on the GPU: textured quads with point filtering and
+/// alpha blending, batched while texture and clip stay the same. Textures are uploaded from
+/// their CPU pixels when first drawn and again whenever their version changes.
+/// </summary>
+internal sealed class DesktopRenderer : IDisposable
+{
+    private const int MaxQuadsPerBatch = 16384;
+
+    // A GPU copy unused for this many drawn frames is released.
+    private const int UnusedFramesBeforeRelease = 600;
+
+    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    private readonly GraphicsDevice device;
+    private readonly BasicEffect effect;
+    private readonly Texture2D white;
+    private readonly Dictionary<Texture, GpuTexture> cache = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> stale = new();
+    private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxQuadsPerBatch * 4];
+    private readonly short[] indices = new short[MaxQuadsPerBatch * 6];
+    private Color32[] staging = Array.Empty<Color32>();
+    private long frame;
+
+    public DesktopRenderer(GraphicsDevice device)
+    {
+        this.device = device;
+        effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        white = new Texture2D(device, 1, 1);
+        white.SetData(new[] { XnaColor.White });
+        for (var q = 0; q < MaxQuadsPerBatch; q++)
+        {
+            var v = (short)(q * 4);
+            var i = q * 6;
+            indices[i] = v;
+            indices[i + 1] = (short)(v + 1);
+            indices[i + 2] = (short)(v + 2);
+            indices[i + 3] = v;
+            indices[i + 4] = (short)(v + 2);
+            indices[i + 5] = (short)(v + 3);
+        }
+    }
+
+    /// <summary>Clears the window black and draws <paramref name="list"/> into <paramref name="area"/>.</summary>
+    public void Draw(DrawList list, GameArea area)
+    {
+        frame++;
+        var full = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, full.BackBufferWidth, full.BackBufferHeight);
+        device.Clear(XnaColor.Black);
+        device.Viewport = new Viewport(area.X, area.Y, area.Width, area.Height);
+        device.BlendState = BlendState.NonPremultiplied;
+        device.SamplerStates[0] = SamplerState.PointClamp;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = Scissored;
+        effect.World = XnaMatrix.Identity;
+        effect.View = XnaMatrix.Identity;
+        effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, area.Width, 0, area.Height, 0, 1);
+
+        var commands = list.Commands;
+        var start = 0;
+        while (start < commands.Length)
+        {
+            var end = start + 1;
+            while (end < commands.Length && end - start < MaxQuadsPerBatch && SameBatch(commands[start], commands[end]))
+            {
+                end++;
+            }
+
+            DrawBatch(commands[start..end], area);
+            start = end;
+        }
+
+        if (frame % UnusedFramesBeforeRelease == 0)
+        {
+            ReleaseUnused();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in cache.Values)
+        {
+            entry.Gpu.Dispose();
+        }
+
+        cache.Clear();
+        white.Dispose();
+        effect.Dispose();
+    }
+
+    private static bool SameBatch(in DrawCommand a, in DrawCommand b) =>
+        ReferenceEquals(a.Texture, b.Texture) && a.HasClip == b.HasClip && (!a.HasClip || a.Clip == b.Clip);
+
+    private void DrawBatch(ReadOnlySpan<DrawCommand> batch, GameArea area)
+    {
+        var first = batch[0];
+        device.ScissorRectangle = ScissorFor(first, area);
+        effect.Texture = first.Texture == null ? white : Upload(first.Texture);
+        for (var i = 0; i < batch.Length; i++)
+        {
+            ref readonly var c = ref batch[i];
+            var color = new XnaColor(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+            var v = i * 4;
+            vertices[v] = new VertexPositionColorTexture(new XnaVector3(c.P0.X, c.P0.Y, 0), color, new XnaVector2(c.Uv0.X, c.Uv0.Y));
+            vertices[v + 1] = new VertexPositionColorTexture(new XnaVector3(c.P1.X, c.P1.Y, 0), color, new XnaVector2(c.Uv1.X, c.Uv1.Y));
+            vertices[v + 2] = new VertexPositionColorTexture(new XnaVector3(c.P2.X, c.P2.Y, 0), color, new XnaVector2(c.Uv2.X, c.Uv2.Y));
+            vertices[v + 3] = new VertexPositionColorTexture(new XnaVector3(c.P3.X, c.P3.Y, 0), color, new XnaVector2(c.Uv3.X, c.Uv3.Y));
+        }
+
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, batch.Length * 4, indices, 0, batch.Length * 2);
+        }
+    }
+
+    /// <summary>The clip rectangle (y up, game pixels) as a scissor box in back-buffer pixels, never outside the game area.</summary>
+    private static XnaRectangle ScissorFor(in DrawCommand c, GameArea area)
+    {
+        var box = new XnaRectangle(area.X, area.Y, area.Width, area.Height);
+        if (!c.HasClip)
+        {
+            return box;
+        }
+
+        var left = area.X + (int)MathF.Floor(c.Clip.XMin);
+        var right = area.X + (int)MathF.Ceiling(c.Clip.XMax);
+        var top = area.Y + area.Height - (int)MathF.Ceiling(c.Clip.YMax);
+        var bottom = area.Y + area.Height - (int)MathF.Floor(c.Clip.YMin);
+        return XnaRectangle.Intersect(box, new XnaRectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top)));
+    }
+
+    // Row 0 of a Texture is its bottom row and v = 0 samples it; uploading the rows as they are
+    // puts row 0 at texture coordinate 0 on the GPU too, so coordinates pass through unchanged.
+    private Texture2D Upload(Texture texture)
+    {
+        if (!cache.TryGetValue(texture, out var entry) || entry.Gpu.Width != texture.Width || entry.Gpu.Height != texture.Height)
+        {
+            entry?.Gpu.Dispose();
+            entry = new GpuTexture(new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color), texture.Version - 1);
+            cache[texture] = entry;
+        }
+
+        if (entry.Version != texture.Version)
+        {
+            var pixels = texture.Pixels;
+            if (staging.Length < pixels.Length)
+            {
+                staging = new Color32[pixels.Length];
+            }
+
+            pixels.CopyTo(staging);
+            entry.Gpu.SetData(staging, 0, pixels.Length);
+            entry.Version = texture.Version;
+        }
+
+        entry.LastUsed = frame;
+        return entry.Gpu;
+    }
+
+    private void ReleaseUnused()
+    {
+        foreach (var pair in cache)
+        {
+            if (frame - pair.Value.LastUsed > UnusedFramesBeforeRelease)
+            {
+                stale.Add(pair.Key);
+            }
+        }
+
+        foreach (var t in stale)
+        {
+            cache[t].Gpu.Dispose();
+            cache.Remove(t);
+        }
+
+        stale.Clear();
+    }
+
+    private sealed class GpuTexture
+    {
+        public GpuTexture(Texture2D gpu, int version)
+        {
+            Gpu = gpu;
+            Version = version;
+        }
+
+        public Texture2D Gpu { get; }
+
+        public int Version { get; set; }
+
+        public long LastUsed { get; set; }
+    }
+}

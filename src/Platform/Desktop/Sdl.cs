@@ -1,0 +1,100 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Quillbrook.Platform.Desktop;
+
+/// <summary>
+/// The few SDL2 calls the host makes beside MonoGame: watching the raw event stream (so a press
+/// and release between two frames are both seen), waiting for events while idle, and desktop
+/// facts. Binds to the same SDL library MonoGame loaded.
+/// </summary>
+internal static unsafe partial class Sdl
+{
+    public const uint MouseMotion = 0x400;
+    public const uint MouseButtonDown = 0x401;
+    public const uint MouseButtonUp = 0x402;
+    public const uint KeyDown = 0x300;
+    public const uint KeyUp = 0x301;
+    public const uint FingerDown = 0x700;
+    public const uint FingerUp = 0x701;
+    public const uint FingerMotion = 0x702;
+    public const uint WindowEvent = 0x200;
+
+    public const byte WindowExposed = 3;
+    public const byte WindowSizeChanged = 6;
+    public const byte WindowMinimized = 7;
+    public const byte WindowRestored = 9;
+    public const byte WindowFocusGained = 12;
+    public const byte WindowFocusLost = 13;
+
+    /// <summary>The mouse id SDL gives mouse events it made up from touches.</summary>
+    public const uint TouchMouseId = uint.MaxValue;
+
+    private const string Library = "SDL2";
+
+    static Sdl()
+    {
+        NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Rect
+    {
+        public int X;
+        public int Y;
+        public int W;
+        public int H;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct DisplayMode
+    {
+        public uint Format;
+        public int W;
+        public int H;
+        public int RefreshRate;
+        public IntPtr DriverData;
+    }
+
+    [LibraryImport(Library, EntryPoint = "SDL_AddEventWatch")]
+    public static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, byte*, int> filter, IntPtr userData);
+
+    [LibraryImport(Library, EntryPoint = "SDL_DelEventWatch")]
+    public static partial void DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, byte*, int> filter, IntPtr userData);
+
+    /// <summary>Waits until an event is queued (leaving it queued) or the timeout passes.</summary>
+    [LibraryImport(Library, EntryPoint = "SDL_WaitEventTimeout")]
+    public static partial int WaitEventTimeout(byte* sdlEvent, int timeoutMs);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetDisplayUsableBounds")]
+    public static partial int GetDisplayUsableBounds(int display, out Rect rect);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetCurrentDisplayMode")]
+    public static partial int GetCurrentDisplayMode(int display, out DisplayMode mode);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowDisplayIndex")]
+    public static partial int GetWindowDisplayIndex(IntPtr window);
+
+    // Where MonoGame looks for its SDL, in its order, so both bind to one copy.
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    {
+        if (name != Library)
+        {
+            return IntPtr.Zero;
+        }
+
+        var (rid, file) = OperatingSystem.IsWindows() ? ("win-x64", "SDL2.dll")
+            : OperatingSystem.IsMacOS() ? ("osx", "libSDL2-2.0.0.dylib")
+            : (RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64", "libSDL2-2.0.so.0");
+        var baseDir = AppContext.BaseDirectory;
+        foreach (var candidate in new[] { Path.Combine(baseDir, "runtimes", rid, "native", file), Path.Combine(baseDir, file), file })
+        {
+            if (NativeLibrary.TryLoad(candidate, out var handle))
+            {
+                return handle;
+            }
+        }
+
+        return IntPtr.Zero;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Quillbrook.Platform.Rendering;
+
+/// <summary>
+/// Draws a sprite in the world: one world unit is the sprite's pixels-per-unit pixels, placed by the
+/// sprite's pivot at the object's transform. Higher <see cref="SortingOrder"/> is drawn in front;
+/// equal orders keep the order the renderers started in.
+/// </summary>
+public sealed class SpriteRenderer : Component
+{
+    private Sprite? sprite;
+    private Color color = Color.White;
+    private bool flipX;
+    private bool flipY;
+    private int sortingOrder;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => Set(ref sprite, value);
+    }
+
+    public Color Color
+    {
+        get => color;
+        set => Set(ref color, value);
+    }
+
+    public bool FlipX
+    {
+        get => flipX;
+        set => Set(ref flipX, value);
+    }
+
+    public bool FlipY
+    {
+        get => flipY;
+        set => Set(ref flipY, value);
+    }
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => Set(ref sortingOrder, value);
+    }
+
+    /// <summary>The world-space box around the drawn sprite (empty without a sprite).</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            if (sprite == null)
+            {
+                var p = Transform.Position;
+                return new Rect(p.X, p.Y, 0, 0);
+            }
+
+            Span<Vector3> c = stackalloc Vector3[4];
+            WorldCorners(c);
+            var minX = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+            var maxX = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+            var minY = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+            var maxY = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+            return Rect.MinMax(minX, minY, maxX, maxY);
+        }
+    }
+
+    /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right of the sprite.</summary>
+    internal void WorldCorners(Span<Vector3> corners)
+    {
+        var s = sprite!;
+        var size = s.Rect.Size / s.PixelsPerUnit;
+        var x0 = -s.Pivot.X * size.X;
+        var y0 = -s.Pivot.Y * size.Y;
+        var m = Transform.LocalToWorld;
+        corners[0] = Vector3.Transform(new Vector3(x0, y0, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(x0, y0 + size.Y, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(x0 + size.X, y0 + size.Y, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(x0 + size.X, y0, 0), m);
+    }
+
+    internal void Draw(Camera camera, Rect viewport, DrawList list)
+    {
+        if (sprite == null || color.A <= 0)
+        {
+            return;
+        }
+
+        Span<Vector3> c = stackalloc Vector3[4];
+        WorldCorners(c);
+        var t = sprite.Texture;
+        var r = sprite.Rect;
+        float u0 = r.XMin / t.Width, u1 = r.XMax / t.Width, v0 = r.YMin / t.Height, v1 = r.YMax / t.Height;
+        if (flipX)
+        {
+            (u0, u1) = (u1, u0);
+        }
+
+        if (flipY)
+        {
+            (v0, v1) = (v1, v0);
+        }
+
+        list.Add(new DrawCommand
+        {
+            Texture = t,
+            TextureVersion = t.Version,
+            P0 = camera.WorldToPixels(c[0], viewport),
+            P1 = camera.WorldToPixels(c[1], viewport),
+            P2 = camera.WorldToPixels(c[2], viewport),
+            P3 = camera.WorldToPixels(c[3], viewport),
+            Uv0 = new Vector2(u0, v0),
+            Uv1 = new Vector2(u0, v1),
+            Uv2 = new Vector2(u1, v1),
+            Uv3 = new Vector2(u1, v0),
+            Color = color,
+            HasClip = true,
+            Clip = viewport,
+        });
+    }
+
+    protected override void OnEnable() => Runtime.FrameBuilder.Add(this);
+
+    protected override void OnDisable() => Runtime.Current?.FrameBuilder.Remove(this);
+
+    private static void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Runtime.Current?.MarkChanged();
+        }
+    }
+}

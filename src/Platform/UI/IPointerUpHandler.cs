@@ -1,0 +1,7 @@
+namespace Quillbrook.Platform.UI;
+
+/// <summary>Called on a component of the object (or of the nearest parent having one) when the pointer that went down on it is released, wherever that is.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

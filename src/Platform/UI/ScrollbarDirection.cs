@@ -1,0 +1,10 @@
+namespace Quillbrook.Platform.UI;
+
+/// <summary>Which way a scroll bar's value grows.</summary>
+public enum ScrollbarDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

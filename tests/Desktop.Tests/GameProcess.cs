@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quillbrook.Tests;
+
+/// <summary>The built game executable, started on a test display with its own data directory.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder errors = new();
+    private readonly XServer? x;
+
+    private GameProcess(XServer? x, string dataDirectory, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment)
+    {
+        this.x = x;
+        DataDirectory = dataDirectory;
+        var start = new ProcessStartInfo(Executable) { RedirectStandardError = true, RedirectStandardOutput = true, RedirectStandardInput = true };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        if (x != null)
+        {
+            start.Environment["DISPLAY"] = x.Display;
+        }
+
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[k] = v;
+        }
+
+        process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
+            {
+                errors.AppendLine(e.Data);
+            }
+        };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+    }
+
+    /// <summary>The game as built beside the tests.</summary>
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Purrlock.exe" : "Purrlock");
+
+    public string DataDirectory { get; }
+
+    public int Id => process.Id;
+
+    public string StandardError
+    {
+        get
+        {
+            lock (errors)
+            {
+                return errors.ToString();
+            }
+        }
+    }
+
+    public string LogFile => File.Exists(Path.Combine(DataDirectory, "purrlock.log")) ? File.ReadAllText(Path.Combine(DataDirectory, "purrlock.log")) : string.Empty;
+
+    /// <summary>Starts the game with <paramref name="args"/> and a data directory of its own.</summary>
+    public static GameProcess Start(XServer? x, string dataDirectory, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null) =>
+        new(x, dataDirectory, new[] { "--data-dir", dataDirectory }.Concat(args), environment);
+
+    /// <summary>Waits for the game's window to be mapped and returns its X id.</summary>
+    public long WaitForWindow(TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException($"the game ended ({process.ExitCode}) before showing a window: {StandardError}");
+            }
+
+            try
+            {
+                var found = X.Run("xdotool", "search", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                if (first != null)
+                {
+                    return long.Parse(first, System.Globalization.CultureInfo.InvariantCulture);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool exits 1 while nothing matches yet.
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"no window appeared within {timeout}: {StandardError}");
+    }
+
+    /// <summary>The window's size in pixels, as X reports it.</summary>
+    public (int Width, int Height) WindowSize(long window)
+    {
+        var shell = X.Run("xdotool", "getwindowgeometry", "--shell", window.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int Read(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        return (Read("WIDTH"), Read("HEIGHT"));
+    }
+
+    public Screenshot Capture(long window)
+    {
+        var file = Path.Combine(DataDirectory, "capture.xwd");
+        X.Run("xwd", "-silent", "-id", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "-out", file);
+        return Screenshot.ReadXwd(File.ReadAllBytes(file));
+    }
+
+    /// <summary>Waits until the game has written a file in its data directory (such as its first screenshot).</summary>
+    public void WaitForFile(string name, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!File.Exists(Path.Combine(DataDirectory, name)))
+        {
+            if (process.HasExited || watch.Elapsed > timeout)
+            {
+                throw new TimeoutException($"{name} did not appear: {StandardError}");
+            }
+
+            Thread.Sleep(50);
+        }
+    }
+
+    public void RequestClose(long window) => X11.RequestClose(X.Display, window);
+
+    /// <summary>Waits for the process to end and returns its exit code, or null when it is still running after <paramref name="timeout"/>.</summary>
+    public int? WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            return null;
+        }
+
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
+
+        process.Dispose();
+    }
+
+    private XServer X => x ?? throw new InvalidOperationException("this game runs without a display");
+}

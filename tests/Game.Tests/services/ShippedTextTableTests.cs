@@ -1,0 +1,80 @@
+using Quillbrook.Localization;
+using Quillbrook.Platform;
+
+namespace Quillbrook.Tests.Services;
+
+public sealed class ShippedTextTableTests
+{
+    public static TheoryData<string> CodeKeys()
+    {
+        var keys = new TheoryData<string> { "noHint", "mapColorLock", "ad_loading", "intro" };
+        for (var i = 1; i <= 8; i++)
+        {
+            keys.Add($"HowTo{i}");
+        }
+
+        for (var i = 1; i <= 38; i++)
+        {
+            keys.Add($"catGreetings_{i}");
+        }
+
+        foreach (var cat in new[] { "RUNA", "CHEESE", "ACE", "TINI", "SMOKY", "LEON", "LOUIS", "LUCKY", "SANDY", "ELENA", "CHOCO", "BLACK", "CANDY", "DODO", "LEOPARD", "TORI" })
+        {
+            keys.Add(cat);
+        }
+
+        return keys;
+    }
+
+    [Fact]
+    public void TheTableReadsWithoutAWarning()
+    {
+        var problems = new List<string>();
+        void Record(LogLevel level, string text)
+        {
+            if (level != LogLevel.Message)
+            {
+                problems.Add(text);
+            }
+        }
+
+        Log.LineWritten += Record;
+        try
+        {
+            Assert.NotEmpty(LocalizationTableReader.Load(TextTablePath()).dataArray);
+        }
+        finally
+        {
+            Log.LineWritten -= Record;
+        }
+
+        Assert.Empty(problems);
+    }
+
+    [Theory]
+    [MemberData(nameof(CodeKeys))]
+    public void EveryKeyTheCodeAsksForHasTextInAllThreeLanguages(string key)
+    {
+        var row = Assert.Single(LocalizationTableReader.Load(TextTablePath()).dataArray, r => r.Key == key);
+        Assert.False(string.IsNullOrWhiteSpace(row.English));
+        Assert.False(string.IsNullOrWhiteSpace(row.Korean));
+        Assert.False(string.IsNullOrWhiteSpace(row.Japanese));
+        Assert.Contains(row.Korean, c => c is >= '\uAC00' and <= '\uD7A3');
+        Assert.Contains(row.Japanese, c => c is >= '\u3040' and <= '\u30FF' or >= '\u4E00' and <= '\u9FFF');
+    }
+
+    /// <summary>The table in the repository's assets folder, found from the test's output folder.</summary>
+    internal static string TextTablePath()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "text", "texts.tsv");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException("assets/text/texts.tsv not found above " + AppContext.BaseDirectory);
+    }
+}
