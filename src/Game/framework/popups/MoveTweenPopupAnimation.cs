@@ -7,9 +7,9 @@ namespace Quillbrook.Popups;
 /// <summary>Slides a popup's panel in from a screen edge, overshooting a little, and back out again.</summary>
 public class MoveTweenPopupAnimation : TweenPopupAnimation
 {
+    private RectTransform targetTransform = null!;
     private readonly float animationDuration;
     private readonly MoveDirection moveDirection;
-    private RectTransform targetTransform = null!;
 
     public MoveTweenPopupAnimation(MoveDirection moveDirection, float animationDuration)
     {

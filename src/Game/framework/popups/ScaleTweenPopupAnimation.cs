@@ -7,8 +7,8 @@ namespace Quillbrook.Popups;
 /// <summary>Grows a popup's panel from nothing to full size, and shrinks it back.</summary>
 public class ScaleTweenPopupAnimation : TweenPopupAnimation
 {
-    private readonly float animationDuration = 0.5f;
     private Transform scaleTransform = null!;
+    private readonly float animationDuration = 0.5f;
 
     public override void Init(Popup popup)
     {
@@ -20,7 +20,6 @@ public class ScaleTweenPopupAnimation : TweenPopupAnimation
     public override void PlayForward()
     {
         scaleTransform.LocalScale = Vector3.Zero;
-
         base.PlayForward();
     }
 }
