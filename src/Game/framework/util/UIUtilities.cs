@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Platform;
+using Quillbrook.Platform.UI;
 
 namespace Quillbrook;
 
@@ -18,6 +19,18 @@ public static class UIUtilities
             return IsNineBySixteenOrTaller(device.ScreenWidth, device.ScreenHeight) ? 0f : 1f;
         }
     }
+
+    /// <summary>The screen width in UI units of <paramref name="canvas"/>.</summary>
+    public static float GetScreenWidth(Canvas canvas) => Device.ScreenWidth * (1f / canvas.ScaleFactor);
+
+    /// <summary>The screen height in UI units of <paramref name="canvas"/>.</summary>
+    public static float GetScreenHeight(Canvas canvas) => Device.ScreenHeight * (1f / canvas.ScaleFactor);
+
+    /// <summary>The screen width in UI units of the canvas that holds <paramref name="rect"/>.</summary>
+    public static float GetScreenWidth(RectTransform rect) => Device.ScreenWidth * (1f / ScaleFactorOf(rect));
+
+    /// <summary>The screen height in UI units of the canvas that holds <paramref name="rect"/>.</summary>
+    public static float GetScreenHeight(RectTransform rect) => Device.ScreenHeight * (1f / ScaleFactorOf(rect));
 
     private static Platform.Device.DeviceInfo Device =>
         (Runtime.Current ?? throw new InvalidOperationException("no runtime is running")).Device;
@@ -79,5 +92,18 @@ public static class UIUtilities
         var local = Vector3.Transform(new Vector3(screenPos, 0f), toLocal);
         localPos = new Vector2(local.X, local.Y) + (rect.Rect.Size / 2f);
         return true;
+    }
+
+    private static float ScaleFactorOf(RectTransform rect)
+    {
+        var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
+        if (canvas == null)
+        {
+            // Outside a canvas nothing is scaled, so a UI unit is a pixel.
+            Log.Warning($"'{rect.SceneObject.Name}' is not on a canvas; measuring the screen in pixels");
+            return 1f;
+        }
+
+        return canvas.ScaleFactor;
     }
 }
