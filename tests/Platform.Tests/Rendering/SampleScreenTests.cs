@@ -50,6 +50,10 @@ public sealed class SampleScreenTests : IDisposable
         }
 
         Assert.Equal(new Color32(120, 80, 60, 255), shot.GetPixel32(42, 978));
+        // Glyphs rasterised during the first frame change their atlas page once more; then all is still.
+        host.Step(2);
+        Assert.False(host.Runtime.FrameChanged);
+        Assert.False(host.Runtime.IsBusy);
         Assert.Equal(new Color32(255, 255, 255, 255), shot.GetPixel32(288, 770));
     }
 }
