@@ -37,11 +37,19 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Screen pixels per UI unit, from a <see cref="CanvasScaler"/> on the same object (1 without one).</summary>
+    /// <summary>Screen pixels per UI unit: a canvas inside another has the outer one's, a root canvas its <see cref="CanvasScaler"/>'s (1 without one).</summary>
     public float ScaleFactor
     {
         get
         {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<Canvas>() is { Enabled: true } outer)
+                {
+                    return outer.ScaleFactor;
+                }
+            }
+
             var scaler = GetComponent<CanvasScaler>();
             return scaler is { Enabled: true } ? scaler.ScaleFactor : 1f;
         }

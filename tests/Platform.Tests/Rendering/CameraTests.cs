@@ -126,6 +126,31 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(Red, photo.GetPixel32(9, 9));
     }
 
+    [Fact]
+    public void ACanvasDrawnWithACameraIsCoveredByLaterCamerasButNotByOverlays()
+    {
+        var world = Camera("world", new Rect(0, 0, 1, 1), Color.Black);
+        var top = Camera("top", new Rect(0, 0, 0.5f, 1), Color.FromBytes(0, 0, 255));
+        top.Depth = 1;
+        var withCamera = Ui.Canvas("with camera", sortingOrder: 100);
+        withCamera.RenderMode = RenderMode.ScreenSpaceCamera;
+        withCamera.WorldCamera = world;
+        withCamera.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(200, 100);
+        Ui.Image(withCamera.SceneObject, "under", 0, 0, 200, 100, Color.FromBytes(255, 0, 0));
+        var overlay = Ui.Canvas("overlay");
+        overlay.SceneObject.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(200, 100);
+        Ui.Image(overlay.SceneObject, "over", 0, 0, 20, 20, Color.White);
+        host.Step();
+
+        var shot = Ui.Screenshot(host.Runtime);
+        Assert.Equal(Blue, shot.GetPixel32(50, 50));
+        Assert.Equal(Red, shot.GetPixel32(150, 50));
+        Assert.Equal(new Color32(255, 255, 255, 255), shot.GetPixel32(10, 10));
+        // Pointers find the overlay first, then the camera's canvas.
+        Assert.Equal("over", host.Runtime.Events.RaycastTop(new Vector2(10, 10))!.SceneObject.Name);
+        Assert.Equal("under", host.Runtime.Events.RaycastTop(new Vector2(150, 50))!.SceneObject.Name);
+    }
+
     private static Camera Camera(string name, Rect viewport, Color background)
     {
         var cam = SceneObject.Create(name, null).AddComponent<Camera>();

@@ -55,6 +55,23 @@ public sealed class CanvasScalerTests
     }
 
     [Fact]
+    public void ACanvasInsideAnotherIsPartOfItAndSharesItsScale()
+    {
+        using var host = new HeadlessHost(1152, 2048);
+        var root = Ui.Canvas();
+        var inner = SceneObject.CreateUI("inner", root.SceneObject);
+        var nested = inner.AddComponent<Canvas>();
+        nested.SortingOrder = 99;
+        Ui.Image(inner, "dot", 10, 10, 5, 5, Color.White);
+        host.Step();
+
+        Assert.False(nested.IsRootCanvas);
+        Assert.Equal(2f, nested.ScaleFactor);
+        // Drawn once, inside the outer canvas: the screen clear and the dot.
+        Assert.Equal(2, host.Runtime.Frame.Count);
+    }
+
+    [Fact]
     public void ScreenPointsConvertToTheLocalSpaceOfARotatedScaledRectangle()
     {
         using var host = new HeadlessHost(1152, 2048);

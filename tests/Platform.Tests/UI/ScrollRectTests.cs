@@ -163,5 +163,39 @@ public sealed class ScrollRectTests : IDisposable
         Assert.All(clipped, c => Assert.Equal(new Rect(100, 100, 200, 300), c.Clip));
     }
 
+    [Fact]
+    public void ACopiedScrollViewIsDrivenByItsOwnBar()
+    {
+        var holder = SceneObject.CreateUI("holder", scroll.SceneObject.Parent);
+        scroll.SceneObject.SetParent(holder);
+        bar.SceneObject.SetParent(holder);
+        var copy = SceneObject.Instantiate(holder, holder.Parent);
+        copy.RectTransform.AnchoredPosition = new Vector2(0, 500);
+        host.Step(2);
+        var copyScroll = copy.GetComponentInChildren<ScrollRect>()!;
+        var copyBar = copy.GetComponentInChildren<Scrollbar>()!;
+        Assert.NotSame(bar, copyBar);
+        Assert.Same(copyBar, copyScroll.VerticalScrollbar);
+
+        copyBar.Value = 0;
+        host.Step();
+        Assert.Equal(0f, copyScroll.VerticalNormalizedPosition, 2);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 2);
+        bar.Value = 0.5f;
+        host.Step();
+        Assert.Equal(0.5f, scroll.VerticalNormalizedPosition, 2);
+        Assert.Equal(0f, copyScroll.VerticalNormalizedPosition, 2);
+    }
+
+    [Fact]
+    public void AnIdleScrollViewLeavesTheFrameUnchanged()
+    {
+        host.Step(3);
+        Assert.False(host.Runtime.IsBusy);
+        host.Step();
+        Assert.False(host.Runtime.FrameChanged);
+        Assert.False(host.Runtime.IsBusy);
+    }
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 }
