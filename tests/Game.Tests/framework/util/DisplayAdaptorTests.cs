@@ -12,12 +12,6 @@ public sealed class DisplayAdaptorTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private void Screen(int w, int h)
-    {
-        host.Device.ScreenWidth = w;
-        host.Device.ScreenHeight = h;
-    }
-
     private static Camera CameraWith<T>(Action<T>? set = null)
         where T : Component, new()
     {
@@ -36,7 +30,7 @@ public sealed class DisplayAdaptorTests : IDisposable
     [InlineData(1080, 2340, 6.24f)]
     public void TheOrthographicSetterPicksTheSizeForTheScreensShape(int w, int h, float expected)
     {
-        Screen(w, h);
+        host.SetScreen(w, h);
         Assert.Equal(expected, CameraWith<CameraOrthographicSetter>().OrthographicSize);
     }
 
@@ -49,7 +43,7 @@ public sealed class DisplayAdaptorTests : IDisposable
     [InlineData(MatchMode.Width, false, 576, 800, 4f)]
     public void TheSizeAdjusterFillsOneDimensionAndCanKeepTheOtherInside(MatchMode mode, bool fit, int w, int h, float expected)
     {
-        Screen(w, h);
+        host.SetScreen(w, h);
         var camera = CameraWith<CameraSizeAdjuster>(a =>
         {
             a.m_MatchMode = mode;
@@ -64,7 +58,7 @@ public sealed class DisplayAdaptorTests : IDisposable
     [InlineData(1536, 2048, 0.125f, 0f, 0.75f, 1f)]
     public void CameraResolutionLetterboxesToNineBySixteen(int w, int h, float x, float y, float width, float height)
     {
-        Screen(w, h);
+        host.SetScreen(w, h);
         var camera = CameraWith<CameraResolution>();
         host.Step();
         var r = camera.Rect;
@@ -77,7 +71,7 @@ public sealed class DisplayAdaptorTests : IDisposable
     [Fact]
     public void TheLandscapeScriptSizesTheMainCameraAndLetterboxesItsOwnToSixteenByNine()
     {
-        Screen(1080, 1920);
+        host.SetScreen(1080, 1920);
         var main = CameraWith<CameraOrthographicSetter>();
         var own = CameraWith<ControllingCameraAspectScript>();
         own.Depth = 1;
@@ -92,7 +86,7 @@ public sealed class DisplayAdaptorTests : IDisposable
     [InlineData(1200, 1920, 1f)]
     public void TheScalerSetterSetsEveryScalerBelowItHiddenOnesToo(int w, int h, float expected)
     {
-        Screen(w, h);
+        host.SetScreen(w, h);
         var root = new SceneObject("ui");
         root.SetActive(false);
         var own = root.AddComponent<CanvasScaler>();
