@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Quillbrook.Platform;
 using Quillbrook.Platform.UI;
 
@@ -34,6 +35,53 @@ public static class UIUtilities
 
     private static Platform.Device.DeviceInfo Device =>
         (Runtime.Current ?? throw new InvalidOperationException("no runtime is running")).Device;
+
+    /// <summary>The screen width in the canvas's UI units.</summary>
+    public static float GetScreenWidth(Canvas canvas) => Device.ScreenWidth * (1f / canvas.ScaleFactor);
+
+    /// <summary>The screen height in the canvas's UI units.</summary>
+    public static float GetScreenHeight(Canvas canvas) => Device.ScreenHeight * (1f / canvas.ScaleFactor);
+
+    /// <summary>The screen width in the UI units of the canvas the element lies in.</summary>
+    public static float GetScreenWidth(RectTransform rect) => Device.ScreenWidth * (1f / ScaleAt(rect));
+
+    /// <summary>The screen height in the UI units of the canvas the element lies in.</summary>
+    public static float GetScreenHeight(RectTransform rect) => Device.ScreenHeight * (1f / ScaleAt(rect));
+
+    /// <summary>
+    /// Breaks <paramref name="text"/> into lines that fit the label's width, character by
+    /// character (for scripts without spaces); the label is left empty.
+    /// </summary>
+    public static string LetterWrapText(Label label, string text)
+    {
+        var width = label.RectTransform.Rect.Width;
+        var result = new StringBuilder();
+        var line = new StringBuilder();
+        for (var i = 0; i < text.Length;)
+        {
+            var c = text[i];
+            line.Append(c);
+            label.Text = line.ToString();
+            if (c == '\n')
+            {
+                result.Append(line);
+                line.Clear();
+            }
+            else if (label.PreferredWidth >= width && line.Length > 1)
+            {
+                // The line is full: break before this character and try it again on the next line.
+                result.Append(line, 0, line.Length - 1).Append('\n');
+                line.Clear();
+                continue;
+            }
+
+            i++;
+        }
+
+        result.Append(line);
+        label.Text = string.Empty;
+        return result.ToString();
+    }
 
     /// <summary>True when h × 9 ÷ 16 ≥ w, the test every display adaptor makes.</summary>
     public static bool IsNineBySixteenOrTaller(float w, float h) => h * 0.0625f * 9f >= w;
@@ -79,6 +127,18 @@ public static class UIUtilities
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         return new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+    }
+
+    private static float ScaleAt(RectTransform rect)
+    {
+        var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
+        if (canvas == null)
+        {
+            Log.Warning($"'{rect.SceneObject.Name}' is on no canvas; its screen size is taken in pixels");
+            return 1f;
+        }
+
+        return canvas.ScaleFactor;
     }
 
     private static bool ToShiftedLocal(Vector2 screenPos, RectTransform rect, out Vector2 localPos)

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Input;
+using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook;
 
@@ -12,6 +13,12 @@ public static class Utility
     public static double SystemTimeInMilliseconds => (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
 
     private static Runtime Runtime => Runtime.Current ?? throw new InvalidOperationException("no runtime is running");
+
+    /// <summary>The width of the world the camera shows, in world units.</summary>
+    public static float WorldWidth(Camera camera) => 2f * camera.OrthographicSize * camera.Aspect;
+
+    /// <summary>The height of the world the camera shows, in world units.</summary>
+    public static float WorldHeight(Camera camera) => 2f * camera.OrthographicSize;
 
     public static T RandomValueFrom<T>(T[] values)
     {

@@ -10,12 +10,6 @@ public sealed class UIUtilitiesTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private void Screen(int w, int h)
-    {
-        host.Device.ScreenWidth = w;
-        host.Device.ScreenHeight = h;
-    }
-
     [Theory]
     [InlineData(1080, 1920, 0f)]
     [InlineData(1200, 1920, 1f)]
@@ -23,7 +17,7 @@ public sealed class UIUtilitiesTests : IDisposable
     [InlineData(1536, 2048, 1f)]
     public void WidthIsMatchedOnNineBySixteenAndTaller(int w, int h, float expected)
     {
-        Screen(w, h);
+        host.SetScreen(w, h);
         Assert.Equal(expected, UIUtilities.MatchWidthOrHeight);
     }
 
@@ -33,7 +27,7 @@ public sealed class UIUtilitiesTests : IDisposable
     [InlineData(1536, 2048, 1f)]
     public void ANodeShrinksOnlyOnScreensNarrowerThanNineBySixteen(int w, int h, float expected)
     {
-        Screen(w, h);
+        host.SetScreen(w, h);
         var node = new SceneObject("popup").Transform;
         node.LocalScale = new Vector3(1, 1, 5);
         UIUtilities.SetResolutionScale(node);
