@@ -1,21 +1,20 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using CellState = Quillbrook.Nonogram.LogicChecker.CellState;
 
 namespace Quillbrook.Nonogram;
 
 /// <summary>
-/// A board grid [y, x] as JSON: an array of rows, row 0 first, each an array of cell states as the
+/// A board grid [y][x] as JSON: an array of rows, row 0 first, each an array of cell states as the
 /// integers 0 to 3. Ragged rows and unknown states are refused, so a damaged file never reaches the board.
 /// </summary>
-internal sealed class CellGridJsonConverter : JsonConverter<int[,]>
+internal sealed class CellGridJsonConverter : JsonConverter<CellState[][]>
 {
-    private const int HIGHEST_STATE = 3;
-
-    public override int[,] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public override CellState[][] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        var rows = new List<int[]>();
+        var rows = new List<CellState[]>();
         Expect(ref reader, JsonTokenType.StartArray, "an array of rows");
-        var row = new List<int>();
+        var row = new List<CellState>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             Expect(ref reader, JsonTokenType.StartArray, "a row array");
@@ -33,27 +32,18 @@ internal sealed class CellGridJsonConverter : JsonConverter<int[,]>
             rows.Add([.. row]);
         }
 
-        var grid = new int[rows.Count, rows.Count == 0 ? 0 : rows[0].Length];
-        for (var y = 0; y < rows.Count; y++)
-        {
-            for (var x = 0; x < rows[y].Length; x++)
-            {
-                grid[y, x] = rows[y][x];
-            }
-        }
-
-        return grid;
+        return [.. rows];
     }
 
-    public override void Write(Utf8JsonWriter writer, int[,] value, JsonSerializerOptions options)
+    public override void Write(Utf8JsonWriter writer, CellState[][] value, JsonSerializerOptions options)
     {
         writer.WriteStartArray();
-        for (var y = 0; y < value.GetLength(0); y++)
+        foreach (var row in value)
         {
             writer.WriteStartArray();
-            for (var x = 0; x < value.GetLength(1); x++)
+            foreach (var state in row)
             {
-                writer.WriteNumberValue(value[y, x]);
+                writer.WriteNumberValue((int)state);
             }
 
             writer.WriteEndArray();
@@ -70,11 +60,11 @@ internal sealed class CellGridJsonConverter : JsonConverter<int[,]>
         }
     }
 
-    private static int ReadState(ref Utf8JsonReader reader)
+    private static CellState ReadState(ref Utf8JsonReader reader)
     {
-        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var state) && state is >= 0 and <= HIGHEST_STATE)
+        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var state) && Enum.IsDefined((CellState)state))
         {
-            return state;
+            return (CellState)state;
         }
 
         throw new JsonException("cellStates holds a value that is not a cell state 0 to 3");

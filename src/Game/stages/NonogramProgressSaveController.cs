@@ -78,10 +78,10 @@ public sealed class NonogramProgressSaveController
     public sealed class Progress
     {
         /// <summary>
-        /// The cell states (None 0, Color 1, Cross 2, Wrong 3), height rows by width columns,
-        /// indexed [y, x] with row 0 at the bottom. The board's live grid, not a copy.
+        /// The marks, height rows of width cells, indexed [y][x] with row 0 at the bottom.
+        /// The board's live grid, not a copy.
         /// </summary>
-        public required int[,] cellStates;
+        public required LogicChecker.CellState[][] cellStates;
 
         public int lifeCount;
 

@@ -31,7 +31,9 @@ public sealed class DesktopHost : Game
     private GameArea area;
     private TimeSpan lastStep;
     private TimeSpan framePeriod = TimeSpan.FromSeconds(1 / 60.0);
-    private volatile bool signalled;
+    private volatile bool stopRequested;
+    private TimeSpan stepTime;
+    private TimeSpan drawStart;
     private bool drawPending = true;
     private bool resizing;
     private bool screenshotDue;
@@ -64,7 +66,13 @@ public sealed class DesktopHost : Game
         screenshotDue = options.ScreenshotPath != null;
     }
 
+    /// <summary>Raised after each drawn frame with the time of its runtime step and of its drawing and presenting.</summary>
+    public event Action<TimeSpan, TimeSpan>? FrameDrawn;
+
     public Runtime Runtime { get; }
+
+    /// <summary>Asks the host to quit the ordinary way at its next frame; safe from any thread.</summary>
+    public void RequestStop() => stopRequested = true;
 
     /// <summary>Reads back the frame last drawn (game area only), row 0 at the bottom.</summary>
     public Texture CaptureFrame()
@@ -104,7 +112,8 @@ public sealed class DesktopHost : Game
             {
                 // Quit the ordinary way on the main thread, so the game saves before the process ends.
                 c.Cancel = true;
-                signalled = true;
+                Log.Message($"asked to stop ({c.Signal}); quitting");
+                RequestStop();
             }));
         }
 
@@ -115,9 +124,8 @@ public sealed class DesktopHost : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
-        if (signalled)
+        if (stopRequested)
         {
-            Log.Message("asked to stop; quitting");
             Exit();
             return;
         }
@@ -127,6 +135,7 @@ public sealed class DesktopHost : Game
         lastStep = now;
         ApplyWindowEvents();
         Runtime.Step(dt);
+        stepTime = clock.Elapsed - now;
         audio!.Pump();
         if (Runtime.IsQuitting)
         {
@@ -157,6 +166,7 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(XnaGameTime gameTime)
     {
+        drawStart = clock.Elapsed;
         renderer!.Draw(Runtime.Frame, area);
         drawPending = false;
         base.Draw(gameTime);
@@ -170,6 +180,7 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        FrameDrawn?.Invoke(stepTime, clock.Elapsed - drawStart);
         if (Runtime.Input.GetKeyDown(Key.F12))
         {
             var name = $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png";

@@ -17,13 +17,13 @@ public sealed class Canvas : Component
     public int SortingOrder
     {
         get => sortingOrder;
-        set => Set(ref sortingOrder, value);
+        set => Changes.Set(ref sortingOrder, value);
     }
 
     public RenderMode RenderMode
     {
         get => renderMode;
-        set => Set(ref renderMode, value);
+        set => Changes.Set(ref renderMode, value);
     }
 
     /// <summary>The camera that draws the canvas in <see cref="RenderMode.ScreenSpaceCamera"/>.</summary>
@@ -128,15 +128,6 @@ public sealed class Canvas : Component
         if (rt.LocalRotation != 0)
         {
             rt.LocalRotation = 0;
-        }
-    }
-
-    private static void Set<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            Runtime.Current?.MarkChanged();
         }
     }
 }

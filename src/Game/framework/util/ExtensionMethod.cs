@@ -1,0 +1,28 @@
+using System.Numerics;
+using Quillbrook.Platform;
+
+namespace Quillbrook;
+
+/// <summary>Shortcuts on lists and rectangles.</summary>
+public static class ExtensionMethod
+{
+    /// <summary>Shuffles in place from the end (Fisher–Yates) with the game's random source.</summary>
+    public static void Shuffle<T>(this IList<T> list)
+    {
+        var random = (Runtime.Current ?? throw new InvalidOperationException("no runtime is running")).Random;
+        var n = list.Count;
+        while (n > 1)
+        {
+            var k = random.Next(n);
+            n--;
+            if (k != n)
+            {
+                (list[k], list[n]) = (list[n], list[k]);
+            }
+        }
+    }
+
+    /// <summary>The point with each coordinate clamped to the rectangle's range.</summary>
+    public static Vector2 ClampPoint(this Rect rect, Vector2 point) =>
+        new(Math.Clamp(point.X, rect.XMin, rect.XMax), Math.Clamp(point.Y, rect.YMin, rect.YMax));
+}
