@@ -44,6 +44,8 @@ public sealed class AdsOverlay : Component
 
     public bool IsBannerVisible => banner.ActiveInHierarchy;
 
+    public RectTransform BannerRect => banner.RectTransform;
+
     public bool IsCardVisible => card.ActiveInHierarchy;
 
     /// <summary>What the close button shows: the seconds left of a countdown, or "×".</summary>

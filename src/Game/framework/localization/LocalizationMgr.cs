@@ -12,7 +12,7 @@ public sealed class LocalizationMgr : MonoSingleton<LocalizationMgr>
     public const SystemLanguage DEFAULT_LANGUAGE = SystemLanguage.English;
     public const string SAVED_LANGUAGE_KEY = "LocalizationSavedLanguage";
 
-    /// <summary>The text table to build from; released once the table is built.</summary>
+    /// <summary>The text table to build from (the shipped one when the scene gives none); released once the table is built.</summary>
     public Localization? localizationAsset;
 
     private readonly Dictionary<string, Dictionary<SystemLanguage, string>> localizationDatas = new(StringComparer.Ordinal);
@@ -71,7 +71,7 @@ public sealed class LocalizationMgr : MonoSingleton<LocalizationMgr>
 
     protected override void Init()
     {
-        foreach (var row in localizationAsset?.dataArray ?? [])
+        foreach (var row in (localizationAsset ?? LocalizationTableReader.LoadShipped()).dataArray)
         {
             // A repeated key is an authoring fault of the table and fails the build of it.
             localizationDatas.Add(row.Key, new Dictionary<SystemLanguage, string>
