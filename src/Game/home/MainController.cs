@@ -1,3 +1,4 @@
+using Quillbrook.Nonogram;
 using Quillbrook.Platform;
 using Quillbrook.Platform.UI;
 

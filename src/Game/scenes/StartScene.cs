@@ -10,7 +10,6 @@ namespace Quillbrook.Purrlock;
 public static class StartScene
 {
     public const string SCENE_NAME = "Start";
-    public const string TEXT_TABLE = "text/texts.tsv";
 
     public static void Build(Scene scene)
     {
@@ -26,6 +25,6 @@ public static class StartScene
 
         GameSounds.Fill(new SceneObject("SoundMgr").AddComponent<SoundMgr>());
         new SceneObject("LocalizationMgr").AddComponent<LocalizationMgr>().localizationAsset =
-            LocalizationTableReader.Load(TEXT_TABLE);
+            LocalizationTableReader.LoadShipped();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Film;

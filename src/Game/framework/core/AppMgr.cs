@@ -1,4 +1,5 @@
 using Quillbrook.GameScreens;
+using Quillbrook.Nonogram;
 using Quillbrook.Localization;
 using Quillbrook.Platform.Input;
 using Quillbrook.Popups;
@@ -36,7 +37,7 @@ public sealed class AppMgr : MonoSingleton<AppMgr>
         Invoke(GoNextScene, NEXT_SCENE_DELAY);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.Escape) && !PopupMgr.Instance.CloseOpenedPopup())

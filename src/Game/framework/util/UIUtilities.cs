@@ -28,25 +28,13 @@ public static class UIUtilities
     public static float GetScreenHeight(Canvas canvas) => Device.ScreenHeight * (1f / canvas.ScaleFactor);
 
     /// <summary>The screen width in UI units of the canvas that holds <paramref name="rect"/>.</summary>
-    public static float GetScreenWidth(RectTransform rect) => Device.ScreenWidth * (1f / ScaleFactorOf(rect));
+    public static float GetScreenWidth(RectTransform rect) => Device.ScreenWidth * (1f / ScaleAt(rect));
 
     /// <summary>The screen height in UI units of the canvas that holds <paramref name="rect"/>.</summary>
-    public static float GetScreenHeight(RectTransform rect) => Device.ScreenHeight * (1f / ScaleFactorOf(rect));
+    public static float GetScreenHeight(RectTransform rect) => Device.ScreenHeight * (1f / ScaleAt(rect));
 
     private static Platform.Device.DeviceInfo Device =>
         (Runtime.Current ?? throw new InvalidOperationException("no runtime is running")).Device;
-
-    /// <summary>The screen width in the canvas's UI units.</summary>
-    public static float GetScreenWidth(Canvas canvas) => Device.ScreenWidth * (1f / canvas.ScaleFactor);
-
-    /// <summary>The screen height in the canvas's UI units.</summary>
-    public static float GetScreenHeight(Canvas canvas) => Device.ScreenHeight * (1f / canvas.ScaleFactor);
-
-    /// <summary>The screen width in the UI units of the canvas the element lies in.</summary>
-    public static float GetScreenWidth(RectTransform rect) => Device.ScreenWidth * (1f / ScaleAt(rect));
-
-    /// <summary>The screen height in the UI units of the canvas the element lies in.</summary>
-    public static float GetScreenHeight(RectTransform rect) => Device.ScreenHeight * (1f / ScaleAt(rect));
 
     /// <summary>
     /// Breaks <paramref name="text"/> into lines that fit the label's width, character by
@@ -152,18 +140,5 @@ public static class UIUtilities
         var local = Vector3.Transform(new Vector3(screenPos, 0f), toLocal);
         localPos = new Vector2(local.X, local.Y) + (rect.Rect.Size / 2f);
         return true;
-    }
-
-    private static float ScaleFactorOf(RectTransform rect)
-    {
-        var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
-        if (canvas == null)
-        {
-            // Outside a canvas nothing is scaled, so a UI unit is a pixel.
-            Log.Warning($"'{rect.SceneObject.Name}' is not on a canvas; measuring the screen in pixels");
-            return 1f;
-        }
-
-        return canvas.ScaleFactor;
     }
 }
