@@ -212,7 +212,7 @@ public sealed class GameController : Component
     private void Restore(NonogramProgressSaveController.Progress progress)
     {
         var checker = Checker;
-        checker.Init(ToGrid(progress.cellStates));
+        checker.Init(progress.cellStates);
         lifeModeChangedAction += checker.LifeModeChanged;
         lifeController?.Init(progress.lifeCount);
         NonogramSetting.LifeMode = progress.isLifeMode;
@@ -255,40 +255,9 @@ public sealed class GameController : Component
         }
     }
 
-    /// <summary>The snapshot's rows (row 0 at the bottom) as the checker's [y, x] grid; a short row leaves its cells empty.</summary>
-    private static int[,] ToGrid(LogicChecker.CellState[][] rows)
-    {
-        var width = rows.Length == 0 ? 0 : rows.Max(r => r.Length);
-        var grid = new int[rows.Length, width];
-        for (var y = 0; y < rows.Length; y++)
-        {
-            for (var x = 0; x < rows[y].Length; x++)
-            {
-                grid[y, x] = (int)rows[y][x];
-            }
-        }
-
-        return grid;
-    }
-
-    private static LogicChecker.CellState[][] ToRows(int[,] grid)
-    {
-        var rows = new LogicChecker.CellState[grid.GetLength(0)][];
-        for (var y = 0; y < rows.Length; y++)
-        {
-            rows[y] = new LogicChecker.CellState[grid.GetLength(1)];
-            for (var x = 0; x < rows[y].Length; x++)
-            {
-                rows[y][x] = (LogicChecker.CellState)grid[y, x];
-            }
-        }
-
-        return rows;
-    }
-
     private NonogramProgressSaveController.Progress CreateProgress() => new()
     {
-        cellStates = ToRows(Checker.GetCellStates()),
+        cellStates = Checker.GetCellStates(),
         isLifeMode = NonogramSetting.LifeMode,
         lifeCount = lifeController?.LifeCount ?? 0,
         hintCount = hintController?.RemainingHint ?? 0,
