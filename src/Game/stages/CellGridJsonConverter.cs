@@ -1,20 +1,21 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using CellState = Quillbrook.Nonogram.LogicChecker.CellState;
 
 namespace Quillbrook.Nonogram;
 
 /// <summary>
-/// A board grid [y][x] as JSON: an array of rows, row 0 first, each an array of cell states as the
+/// A board grid [y, x] as JSON: an array of rows, row 0 first, each an array of cell states as the
 /// integers 0 to 3. Ragged rows and unknown states are refused, so a damaged file never reaches the board.
 /// </summary>
-internal sealed class CellGridJsonConverter : JsonConverter<CellState[][]>
+internal sealed class CellGridJsonConverter : JsonConverter<int[,]>
 {
-    public override CellState[][] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    private const int HIGHEST_STATE = 3;
+
+    public override int[,] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        var rows = new List<CellState[]>();
+        var rows = new List<int[]>();
         Expect(ref reader, JsonTokenType.StartArray, "an array of rows");
-        var row = new List<CellState>();
+        var row = new List<int>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             Expect(ref reader, JsonTokenType.StartArray, "a row array");
@@ -32,18 +33,27 @@ internal sealed class CellGridJsonConverter : JsonConverter<CellState[][]>
             rows.Add([.. row]);
         }
 
-        return [.. rows];
+        var grid = new int[rows.Count, rows.Count == 0 ? 0 : rows[0].Length];
+        for (var y = 0; y < rows.Count; y++)
+        {
+            for (var x = 0; x < rows[y].Length; x++)
+            {
+                grid[y, x] = rows[y][x];
+            }
+        }
+
+        return grid;
     }
 
-    public override void Write(Utf8JsonWriter writer, CellState[][] value, JsonSerializerOptions options)
+    public override void Write(Utf8JsonWriter writer, int[,] value, JsonSerializerOptions options)
     {
         writer.WriteStartArray();
-        foreach (var row in value)
+        for (var y = 0; y < value.GetLength(0); y++)
         {
             writer.WriteStartArray();
-            foreach (var state in row)
+            for (var x = 0; x < value.GetLength(1); x++)
             {
-                writer.WriteNumberValue((int)state);
+                writer.WriteNumberValue(value[y, x]);
             }
 
             writer.WriteEndArray();
@@ -60,11 +70,11 @@ internal sealed class CellGridJsonConverter : JsonConverter<CellState[][]>
         }
     }
 
-    private static CellState ReadState(ref Utf8JsonReader reader)
+    private static int ReadState(ref Utf8JsonReader reader)
     {
-        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var state) && Enum.IsDefined((CellState)state))
+        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var state) && state is >= 0 and <= HIGHEST_STATE)
         {
-            return (CellState)state;
+            return state;
         }
 
         throw new JsonException("cellStates holds a value that is not a cell state 0 to 3");

@@ -7,7 +7,7 @@ namespace Quillbrook.Nonogram;
 /// Keeps one snapshot per unfinished stage, keyed by the stage's unique key, in progress.dat in the
 /// player's data directory, so a puzzle left through the stop popup resumes after a restart.
 /// </summary>
-public sealed class NonogramProgressSaveController
+public sealed class NonogramProgressSaveController : Singleton<NonogramProgressSaveController>
 {
     public const string FILE_NAME = "progress.dat";
 
@@ -78,10 +78,10 @@ public sealed class NonogramProgressSaveController
     public sealed class Progress
     {
         /// <summary>
-        /// The marks, height rows of width cells, indexed [y][x] with row 0 at the bottom.
-        /// The board's live grid, not a copy.
+        /// The cell states (None 0, Color 1, Cross 2, Wrong 3), height rows by width columns,
+        /// indexed [y, x] with row 0 at the bottom. The board's live grid, not a copy.
         /// </summary>
-        public required LogicChecker.CellState[][] cellStates;
+        public required int[,] cellStates;
 
         public int lifeCount;
 

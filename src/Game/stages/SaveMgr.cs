@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Quillbrook.Purrlock;
 
 /// <summary>Owns the one save-game record and its file save.dat in the player's data directory.</summary>
-public sealed class SaveMgr
+public sealed class SaveMgr : Singleton<SaveMgr>
 {
     public const string FILE_NAME = "save.dat";
 

@@ -135,7 +135,7 @@ public sealed class DamagedFileTests : IDisposable
         var progress = new NonogramProgressSaveController(dir);
         progress.LoadSaveData();
         var empty = progress.saveData is { Count: 0 };
-        progress.SetProgress("stage_9", new NonogramProgressSaveController.Progress { cellStates = Grids.Make(1, 1) });
+        progress.SetProgress("stage_9", new NonogramProgressSaveController.Progress { cellStates = new int[1, 1] });
         progress.SaveSaveData();
         return (empty, HandCipher.Decode(File.ReadAllText(path), KEY).Contains("stage_9"));
     }

@@ -1,5 +1,4 @@
 using Quillbrook.Nonogram;
-using CellState = Quillbrook.Nonogram.LogicChecker.CellState;
 using Progress = Quillbrook.Nonogram.NonogramProgressSaveController.Progress;
 
 namespace Quillbrook.Tests.Save;
@@ -15,7 +14,15 @@ public sealed class ProgressStoreTests : IDisposable
     [Fact]
     public void ALeftPuzzleComesBackAfterARestartWithEveryMarkLivesHintsAndMode()
     {
-        var grid = Grids.Make(10, 10, (x, y) => (x * 7 + y * 3) % 4);
+        var grid = new int[10, 10];
+        for (var y = 0; y < 10; y++)
+        {
+            for (var x = 0; x < 10; x++)
+            {
+                grid[y, x] = (x * 7 + y * 3) % 4;
+            }
+        }
+
         var store = Loaded();
         store.SetProgress("chapter1_stage4", new Progress { cellStates = grid, lifeCount = 2, hintCount = 1, isLifeMode = true });
         store.SaveSaveData();
@@ -28,9 +35,9 @@ public sealed class ProgressStoreTests : IDisposable
     [Fact]
     public void AWideGridIsWrittenAsHeightRowsOfWidthStatesBottomRowFirst()
     {
-        var grid = Grids.Make(15, 10);
-        grid[0][14] = CellState.Color;
-        grid[9][0] = CellState.Wrong;
+        var grid = new int[10, 15];
+        grid[0, 14] = 1;
+        grid[9, 0] = 3;
         var store = Loaded();
         store.SetProgress("wide", new Progress { cellStates = grid, lifeCount = 3, hintCount = 0 });
         store.SaveSaveData();
@@ -51,7 +58,7 @@ public sealed class ProgressStoreTests : IDisposable
             + "\"b\":{\"isLifeMode\":false,\"hintCount\":0,\"cellStates\":[]}}"));
         var store = Loaded();
         Assert.True(store.GetProgress("a", out var a));
-        Assert.Equal([[CellState.Color, CellState.None, CellState.Cross], [CellState.None, CellState.Wrong, CellState.None]], a.cellStates);
+        Assert.Equal(new[,] { { 1, 0, 2 }, { 0, 3, 0 } }, a.cellStates);
         Assert.Equal((1, 2, true), (a.lifeCount, a.hintCount, a.isLifeMode));
         Assert.True(store.GetProgress("b", out var b));
         Assert.Empty(b.cellStates);
@@ -61,28 +68,29 @@ public sealed class ProgressStoreTests : IDisposable
     public void SavingAStageAgainReplacesItsSnapshot()
     {
         var store = Loaded();
-        store.SetProgress("s", new Progress { cellStates = Grids.Make(2, 2), lifeCount = 3 });
+        store.SetProgress("s", new Progress { cellStates = new int[2, 2], lifeCount = 3 });
         store.SaveSaveData();
 
         var resumedStore = Loaded();
         resumedStore.GetProgress("s", out var resumed);
         resumed!.lifeCount--;
-        resumed.cellStates[1][0] = CellState.Wrong;
+        resumed.cellStates[1, 0] = 3;
         resumedStore.SetProgress("s", resumed);
         resumedStore.SaveSaveData();
 
         Assert.True(Loaded().GetProgress("s", out var again));
         Assert.Equal(2, again.lifeCount);
-        Assert.Equal(CellState.Wrong, again.cellStates[1][0]);
+        Assert.Equal(3, again.cellStates[1, 0]);
         Assert.Single(Loaded().saveData!);
     }
 
     [Fact]
     public void TheStoreKeepsTheBoardsOwnGrid()
     {
-        var grid = Grids.Make(3, 3);
+        var grid = new int[3, 3];
         var store = Loaded();
         store.SetProgress("s", new Progress { cellStates = grid });
+        grid[2, 2] = 1;
         store.GetProgress("s", out var kept);
         Assert.Same(grid, kept!.cellStates);
     }
@@ -91,8 +99,8 @@ public sealed class ProgressStoreTests : IDisposable
     public void ClearingAResumedPuzzleRemovesItsSnapshotFromTheFile()
     {
         var store = Loaded();
-        store.SetProgress("keep", new Progress { cellStates = Grids.Make(1, 1) });
-        store.SetProgress("cleared", new Progress { cellStates = Grids.Make(1, 1) });
+        store.SetProgress("keep", new Progress { cellStates = new int[1, 1] });
+        store.SetProgress("cleared", new Progress { cellStates = new int[1, 1] });
         store.SaveSaveData();
 
         var resumed = Loaded();
@@ -110,7 +118,7 @@ public sealed class ProgressStoreTests : IDisposable
     public void ChangesDoNotWriteTheFile()
     {
         var store = Loaded();
-        store.SetProgress("s", new Progress { cellStates = Grids.Make(1, 1) });
+        store.SetProgress("s", new Progress { cellStates = new int[1, 1] });
         store.DeleteProgress("s");
         Assert.False(File.Exists(ProgressPath));
     }
@@ -128,7 +136,7 @@ public sealed class ProgressStoreTests : IDisposable
     public void BeforeLoadingThereIsNoSnapshotAndNothingIsSaved()
     {
         var store = new NonogramProgressSaveController(dir);
-        store.SetProgress("s", new Progress { cellStates = Grids.Make(1, 1) });
+        store.SetProgress("s", new Progress { cellStates = new int[1, 1] });
         store.DeleteProgress("s");
         store.SaveSaveData();
         Assert.False(store.HasProgress("s"));
