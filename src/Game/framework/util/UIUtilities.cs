@@ -21,20 +21,20 @@ public static class UIUtilities
         }
     }
 
-    private static Platform.Device.DeviceInfo Device =>
-        (Runtime.Current ?? throw new InvalidOperationException("no runtime is running")).Device;
-
-    /// <summary>The screen width in the canvas's UI units.</summary>
+    /// <summary>The screen width in UI units of <paramref name="canvas"/>.</summary>
     public static float GetScreenWidth(Canvas canvas) => Device.ScreenWidth * (1f / canvas.ScaleFactor);
 
-    /// <summary>The screen height in the canvas's UI units.</summary>
+    /// <summary>The screen height in UI units of <paramref name="canvas"/>.</summary>
     public static float GetScreenHeight(Canvas canvas) => Device.ScreenHeight * (1f / canvas.ScaleFactor);
 
-    /// <summary>The screen width in the UI units of the canvas the element lies in.</summary>
+    /// <summary>The screen width in UI units of the canvas that holds <paramref name="rect"/>.</summary>
     public static float GetScreenWidth(RectTransform rect) => Device.ScreenWidth * (1f / ScaleAt(rect));
 
-    /// <summary>The screen height in the UI units of the canvas the element lies in.</summary>
+    /// <summary>The screen height in UI units of the canvas that holds <paramref name="rect"/>.</summary>
     public static float GetScreenHeight(RectTransform rect) => Device.ScreenHeight * (1f / ScaleAt(rect));
+
+    private static Platform.Device.DeviceInfo Device =>
+        (Runtime.Current ?? throw new InvalidOperationException("no runtime is running")).Device;
 
     /// <summary>
     /// Breaks <paramref name="text"/> into lines that fit the label's width, character by
