@@ -1,0 +1,143 @@
+using Quillbrook.StageBuilder.Imaging;
+
+namespace Quillbrook.StageBuilder.Content;
+
+/// <summary>
+/// Draws each big picture as a collage of one subject's emojis, biggest first, scattered so they
+/// barely overlap, then cuts it into pieces and makes every played piece a puzzle with one
+/// solution (a piece is played when more than a third of its cells are filled).
+/// </summary>
+public sealed class CollageBuilder(MaskRegistry registry)
+{
+    /// <summary>Picture side and piece side, taken in turn.</summary>
+    public static readonly (int Side, int Piece)[] Layouts = [(40, 10), (60, 15), (60, 20), (80, 20)];
+
+    private static readonly double[] StampShares = [0.5, 0.46, 0.42, 0.4, 0.38, 0.36, 0.34, 0.32];
+
+    public int PlayedPieces { get; private set; }
+
+    public int ChangedCells { get; private set; }
+
+    public int CarvedPieces { get; private set; }
+
+    public List<BigPicture> Build(IReadOnlyList<Theme> themes, int minimumPieces)
+    {
+        var pictures = new List<BigPicture>();
+        var pieces = 0;
+        for (var i = 0; i < themes.Count && pieces < minimumPieces; i++)
+        {
+            var (side, piece) = Layouts[i % Layouts.Length];
+            var picture = Compose(themes[i].Members, side, (ulong)(i + 1));
+            if (!CutIntoPuzzles(picture, piece))
+            {
+                continue;
+            }
+
+            var count = side / piece;
+            pictures.Add(new BigPicture(picture, count, count, piece, themes[i].Title, Describe(themes[i].Members)));
+            pieces += count * count;
+        }
+
+        if (pieces < minimumPieces)
+        {
+            throw new InvalidOperationException($"the subjects make only {pieces} of {minimumPieces} pieces");
+        }
+
+        return pictures;
+    }
+
+    private static RgbaImage Compose(IReadOnlyList<Emoji> members, int side, ulong seed)
+    {
+        var canvas = new RgbaImage(side, side);
+        var random = new SeededRandom(seed);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var m = 0; m < members.Count; m++)
+            {
+                var size = (int)Math.Round(side * StampShares[m] * (pass == 0 ? 1.0 : 0.7));
+                var stamp = Recolour.Lighten(PixelArt.Shrink(RgbaImage.Load(members[m].PicturePath), size, 0.5));
+                Place(canvas, stamp, random);
+            }
+        }
+
+        return canvas;
+    }
+
+    private static void Place(RgbaImage canvas, RgbaImage stamp, SeededRandom random)
+    {
+        var best = (X: 0, Y: 0, Overlap: int.MaxValue);
+        var cells = stamp.Mask().FilledCount;
+        for (var attempt = 0; attempt < 200 && best.Overlap > 0; attempt++)
+        {
+            var x = random.Next(canvas.Width - stamp.Width + 1);
+            var y = random.Next(canvas.Height - stamp.Height + 1);
+            var overlap = 0;
+            for (var sy = 0; sy < stamp.Height; sy++)
+            {
+                for (var sx = 0; sx < stamp.Width; sx++)
+                {
+                    overlap += stamp[sx, sy].IsOpaque && canvas[x + sx, y + sy].IsOpaque ? 1 : 0;
+                }
+            }
+
+            if (overlap < best.Overlap)
+            {
+                best = (x, y, overlap);
+            }
+        }
+
+        if (best.Overlap <= cells / 12)
+        {
+            canvas.Stamp(stamp, best.X, best.Y);
+        }
+    }
+
+    private bool CutIntoPuzzles(RgbaImage picture, int piece)
+    {
+        var count = picture.Width / piece;
+        for (var r = 0; r < count; r++)
+        {
+            for (var c = 0; c < count; c++)
+            {
+                int left = c * piece, top = r * piece;
+                var crop = picture.Crop(left, top, piece, piece);
+                var filled = crop.Mask().FilledCount;
+                if (filled <= piece * piece / 3)
+                {
+                    continue;
+                }
+
+                if (filled > piece * piece / 2 && Puzzle.Talkative(crop.Mask()) < 0.1)
+                {
+                    picture.Blit(PixelArt.CarveDominant(crop, 2), left, top);
+                    CarvedPieces++;
+                }
+
+                var changed = UniquenessFixer.Fix(picture, left, top, piece, registry);
+                if (changed < 0)
+                {
+                    return false;
+                }
+
+                ChangedCells += changed;
+                var mask = picture.Crop(left, top, piece, piece).Mask();
+                if (mask.FilledCount > piece * piece / 3)
+                {
+                    registry.TryAdd(mask, keepApart: false);
+                    PlayedPieces++;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private static (string Korean, string Japanese, string English) Describe(IReadOnlyList<Emoji> members)
+    {
+        Emoji a = members[0], b = members[^1];
+        return (
+            $"{a.Korean}, {b.Korean} 등이 모인 그림",
+            $"{a.Japanese}、{b.Japanese}などが集まった絵",
+            $"A picture of {a.English.ToLowerInvariant()}, {b.English.ToLowerInvariant()} and more");
+    }
+}

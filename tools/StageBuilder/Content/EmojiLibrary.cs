@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Quillbrook.StageBuilder.Content;
+
+/// <summary>
+/// Reads the Twemoji pictures (emoji-datasource-twitter) and their names (emojibase-data) from an
+/// installed node_modules folder, keeping the groups that make readable pictures.
+/// </summary>
+public static class EmojiLibrary
+{
+    /// <summary>Groups whose pictures hold shapes that survive shrinking to a few cells.</summary>
+    public static readonly string[] PictureGroups =
+    [
+        "animal-mammal", "animal-bird", "animal-marine", "animal-bug", "animal-reptile", "animal-amphibian",
+        "cat-face", "monkey-face", "plant-flower", "plant-other", "food-fruit", "food-vegetable",
+        "food-prepared", "food-asian", "food-sweet", "drink", "dishware", "place-building", "place-other",
+        "place-geographic", "place-religious", "transport-ground", "transport-water", "transport-air",
+        "sky & weather", "event", "award-medal", "sport", "game", "arts & crafts", "clothing",
+        "musical-instrument", "music", "phone", "computer", "light & video", "book-paper", "money", "mail",
+        "writing", "office", "lock", "tool", "science", "medical", "household", "other-object",
+        "face-smiling", "face-affection", "face-tongue", "face-hand", "face-neutral-skeptical", "face-sleepy",
+        "face-unwell", "face-hat", "face-glasses", "face-concerned", "face-negative", "face-costume",
+        "heart", "emotion", "hand-fingers-open", "hand-fingers-partial", "hand-single-finger",
+        "hand-fingers-closed", "hands", "body-parts", "time", "hotel",
+    ];
+
+    public static IReadOnlyList<Emoji> Load(string nodeModules)
+    {
+        var datasource = Path.Combine(nodeModules, "emoji-datasource-twitter");
+        var english = Labels(Path.Combine(nodeModules, "emojibase-data", "en", "data.json"));
+        var korean = Labels(Path.Combine(nodeModules, "emojibase-data", "ko", "data.json"));
+        var japanese = Labels(Path.Combine(nodeModules, "emojibase-data", "ja", "data.json"));
+        var groups = new HashSet<string>(PictureGroups);
+
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(datasource, "emoji.json")));
+        var result = new List<Emoji>();
+        foreach (var e in doc.RootElement.EnumerateArray())
+        {
+            var group = e.GetProperty("subcategory").GetString()!;
+            if (!groups.Contains(group) || !e.GetProperty("has_img_twitter").GetBoolean())
+            {
+                continue;
+            }
+
+            var code = Normalise(e.GetProperty("unified").GetString()!);
+            var path = Path.Combine(datasource, "img", "twitter", "64", e.GetProperty("image").GetString()!);
+            if (!File.Exists(path)
+                || !english.TryGetValue(code, out var en)
+                || !korean.TryGetValue(code, out var ko)
+                || !japanese.TryGetValue(code, out var ja))
+            {
+                continue;
+            }
+
+            result.Add(new Emoji(code, group, e.GetProperty("sort_order").GetInt32(), path, CleanName(ko), CleanName(ja), EnglishName(en)));
+        }
+
+        result.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return result;
+    }
+
+    /// <summary>Group titles in the three languages (Korean, Japanese, English) by group key.</summary>
+    public static IReadOnlyDictionary<string, (string Korean, string Japanese, string English)> GroupTitles(string nodeModules)
+    {
+        var en = Subgroups(Path.Combine(nodeModules, "emojibase-data", "en", "messages.json"));
+        var ko = Subgroups(Path.Combine(nodeModules, "emojibase-data", "ko", "messages.json"));
+        var ja = Subgroups(Path.Combine(nodeModules, "emojibase-data", "ja", "messages.json"));
+        var titles = new Dictionary<string, (string, string, string)>();
+        foreach (var (key, english) in en)
+        {
+            if (ko.TryGetValue(key, out var k) && ja.TryGetValue(key, out var j))
+            {
+                titles[key] = (k, j, english);
+            }
+        }
+
+        return titles;
+    }
+
+    /// <summary>A name may hold no comma (the stage list splits at them) nor a colon or tab.</summary>
+    public static string CleanName(string name)
+    {
+        var cleaned = name.Replace(',', ' ').Replace('，', ' ').Replace(':', ' ').Replace('：', ' ').Replace('\t', ' ');
+        return string.Join(' ', cleaned.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private static string EnglishName(string label)
+    {
+        var name = CleanName(label);
+        return name.Length == 0 ? name : char.ToUpper(name[0], CultureInfo.InvariantCulture) + name[1..];
+    }
+
+    private static string Normalise(string code) => code.ToUpperInvariant().Replace("-FE0F", "", StringComparison.Ordinal);
+
+    private static Dictionary<string, string> Labels(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        var labels = new Dictionary<string, string>();
+        foreach (var e in doc.RootElement.EnumerateArray())
+        {
+            labels[Normalise(e.GetProperty("hexcode").GetString()!)] = e.GetProperty("label").GetString()!;
+        }
+
+        return labels;
+    }
+
+    private static Dictionary<string, string> Subgroups(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        var names = new Dictionary<string, string>();
+        foreach (var e in doc.RootElement.GetProperty("subgroups").EnumerateArray())
+        {
+            names[e.GetProperty("key").GetString()!] = e.GetProperty("message").GetString()!;
+        }
+
+        return names;
+    }
+}

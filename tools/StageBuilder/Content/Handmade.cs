@@ -1,0 +1,82 @@
+using Quillbrook.StageBuilder.Imaging;
+
+namespace Quillbrook.StageBuilder.Content;
+
+/// <summary>
+/// Pictures drawn cell by cell for the smallest stages, where a shrunk emoji would be a smudge:
+/// rows top first, '.' an empty cell, any other letter a colour of <see cref="Colours"/>.
+/// </summary>
+public sealed record Handmade(string Key, string Korean, string Japanese, string English, string[] Rows)
+{
+    private static readonly Dictionary<char, Rgba> Colours = new()
+    {
+        ['R'] = Rgba.Parse("dd2e44"),
+        ['r'] = Rgba.Parse("f4abba"),
+        ['O'] = Rgba.Parse("f4900c"),
+        ['Y'] = Rgba.Parse("ffcc4d"),
+        ['G'] = Rgba.Parse("77b255"),
+        ['g'] = Rgba.Parse("3e721d"),
+        ['B'] = Rgba.Parse("55acee"),
+        ['b'] = Rgba.Parse("226699"),
+        ['P'] = Rgba.Parse("aa8dd8"),
+        ['N'] = Rgba.Parse("a0522d"),
+        ['n'] = Rgba.Parse("662113"),
+        ['K'] = Rgba.Parse("292f33"),
+        ['W'] = Rgba.Parse("ccd6dd"),
+        ['T'] = Rgba.Parse("d99e82"),
+        ['S'] = Rgba.Parse("8899a6"),
+    };
+
+    /// <summary>The tutorial's dog, drawn so each guided step follows from the steps before it.</summary>
+    public static readonly Handmade Dog = new("dog", "강아지", "仔犬", "dog",
+        ["Tn...", "KTT.N", "TTTTT", ".T.T.", ".n.n."]);
+
+    public static readonly Handmade[] Small =
+    [
+        new("heart-5", "하트", "ハート", "Heart", [".R.R.", "RrRRR", "RRRRR", ".RRR.", "..R.."]),
+        new("cat-5", "고양이", "ねこ", "Cat", ["O...O", "OOOOO", "OKOKO", "OOrOO", ".OOO."]),
+        new("house-5", "집", "いえ", "House", ["..R..", ".RRR.", "RRRRR", ".TBT.", ".TnT."]),
+        new("tree-5", "나무", "木", "Tree", ["..G..", ".GGG.", "GGGGG", "..n..", "..n.."]),
+        new("mushroom-5", "버섯", "きのこ", "Mushroom", [".RRR.", "RWRWR", "RRRRR", "..T..", ".TTT."]),
+        new("fish-5", "물고기", "さかな", "Fish", [".....", ".BB.B", "BKBBB", ".BB.B", "....."]),
+        new("cup-5", "컵", "カップ", "Cup", ["..B..", ".B...", "WWWW.", "WWW.W", ".WW.."]),
+        new("key-5", "열쇠", "かぎ", "Key", [".YY..", "Y..Y.", ".YY..", "..O..", "..OO."]),
+        new("umbrella-5", "우산", "かさ", "Umbrella", [".PPP.", "PPPPP", "..n..", "..n..", ".nn.."]),
+        new("flower-5", "꽃", "はな", "Flower", [".r.r.", "rrYrr", ".rrr.", "G.G.G", ".GGG."]),
+        new("apple-5", "사과", "りんご", "Apple", ["..nG.", ".RRR.", "RRRRR", "RRRRR", ".R.R."]),
+        new("sailboat-5", "돛단배", "ヨット", "Sailboat", ["..R..", "..RR.", "..RRR", "..n..", "NNNNN"]),
+        new("moon-5", "달", "つき", "Moon", [".YYY.", "YO...", "YO...", "YO..Y", ".YYY."]),
+        new("sun-5", "해", "たいよう", "Sun", ["O.O.O", ".YYY.", "OYYYO", ".YYY.", "O.O.O"]),
+        new("bell-5", "종", "すず", "Bell", ["..Y..", ".YYY.", ".YYY.", "YYYYY", "..n.."]),
+        new("ghost-5", "유령", "おばけ", "Ghost", [".WWW.", "WKWKW", "WWWWW", "WWWWW", "W.W.W"]),
+        new("note-5", "음표", "おんぷ", "Music note", ["..PPP", "..P.P", "..P.P", "bbP..", "bb..."]),
+        new("candy-5", "사탕", "キャンディ", "Candy", ["R...R", "RrRrR", "RRrRR", "RrRrR", "R...R"]),
+        new("crown-5", "왕관", "おうかん", "Crown", ["Y.Y.Y", "YYYYY", "YRYBY", "YYYYY", "....."]),
+        new("leaf-5", "나뭇잎", "はっぱ", "Leaf", ["..GGG", ".GGgG", "GGgGG", "GgGG.", "n...."]),
+        new("hourglass-5", "모래시계", "すなどけい", "Hourglass", ["NNNNN", ".YYY.", "..Y..", ".Y.Y.", "NNNNN"]),
+        new("rocket-5", "로켓", "ロケット", "Rocket", ["..W..", ".WBW.", ".WWW.", "RWWWR", ".O.O."]),
+        new("smile-5", "웃는 얼굴", "えがお", "Smile", [".YYY.", "YKYKY", "YYYYY", "YKKKY", ".YYY."]),
+        new("tulip-5", "튤립", "チューリップ", "Tulip", ["R.R.R", "RRRRR", ".RRR.", "G.G.G", ".GGG."]),
+        new("cherries-5", "체리", "さくらんぼ", "Cherries", ["...g.", "..g.g", ".g..g", "RR.RR", "RR.RR"]),
+        new("snowman-5", "눈사람", "ゆきだるま", "Snowman", [".WKW.", ".WWW.", "WWWWW", "WWWWW", ".WWW."]),
+        new("butterfly-5", "나비", "ちょう", "Butterfly", ["PP.PP", "PPKPP", ".PKP.", "PPKPP", "PP.PP"]),
+        new("sword-5", "검", "けん", "Sword", ["....S", "...S.", "N.S..", ".N...", "N.N.."]),
+    ];
+
+    public RgbaImage Picture()
+    {
+        var picture = new RgbaImage(Rows[0].Length, Rows.Length);
+        for (var y = 0; y < Rows.Length; y++)
+        {
+            for (var x = 0; x < Rows[y].Length; x++)
+            {
+                if (Rows[y][x] != '.')
+                {
+                    picture[x, y] = Colours[Rows[y][x]];
+                }
+            }
+        }
+
+        return picture;
+    }
+}
