@@ -86,8 +86,12 @@ public sealed class XServer : IDisposable
     {
         if (xvfb is { HasExited: false })
         {
-            xvfb.Kill();
-            xvfb.WaitForExit(5000);
+            // Asked politely, Xvfb removes its lock file and socket on the way out.
+            Posix.Kill(xvfb.Id, Posix.SigTerm);
+            if (!xvfb.WaitForExit(5000))
+            {
+                xvfb.Kill();
+            }
         }
 
         xvfb?.Dispose();

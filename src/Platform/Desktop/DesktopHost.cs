@@ -84,7 +84,7 @@ public sealed class DesktopHost : Game
     /// <summary>Asks the host to quit the ordinary way at its next frame; safe from any thread.</summary>
     public void RequestStop() => stopRequested = true;
 
-    /// <summary>Reads back the frame last drawn (game area only), row 0 at the bottom.</summary>
+    /// <summary>Reads back the game area of the frame being drawn (call it while drawing, before the frame is presented), row 0 at the bottom.</summary>
     public Texture CaptureFrame()
     {
         var full = GraphicsDevice.PresentationParameters;
@@ -231,7 +231,6 @@ public sealed class DesktopHost : Game
                 s.Dispose();
             }
 
-            Runtime.Quit();
             audio?.Dispose();
             renderer?.Dispose();
             input?.Dispose();
@@ -300,8 +299,8 @@ public sealed class DesktopHost : Game
         resizing = true;
         try
         {
-            // The window system's own answer: full screen without a window manager, for one,
-            // keeps the window at its old size while the framework reports the screen's.
+            // The window system's own answer: the framework's client bounds can report the size
+            // that was asked for rather than the one the window got.
             Sdl.GetWindowSize(Window.Handle, out var width, out var height);
             if (width > 0 && height > 0
                 && (graphics.PreferredBackBufferWidth != width || graphics.PreferredBackBufferHeight != height))
