@@ -34,7 +34,7 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
     }
 
     [Fact]
-    public void EveryNormalStageHasThreeNamesWithoutCommas()
+    public void EveryNormalStageHasThreeNamesWithoutCommasAndItsOwnName()
     {
         foreach (var stage in catalogue.NormalStages)
         {
@@ -44,6 +44,7 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
         }
 
         Assert.Equal(catalogue.NormalStages.Count(), catalogue.NormalStages.Select(s => s.uniqueKey).Distinct().Count());
+        Assert.Equal(catalogue.NormalStages.Count(), catalogue.NormalStages.Select(s => s.name[2].ToUpperInvariant()).Distinct().Count());
     }
 
     [Fact]
