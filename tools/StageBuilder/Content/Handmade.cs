@@ -34,12 +34,13 @@ public sealed record Handmade(string Key, string Korean, string Japanese, string
     public static readonly Handmade[] Small =
     [
         new("heart-5", "하트", "ハート", "Heart", [".R.R.", "RrRRR", "RRRRR", ".RRR.", "..R.."]),
-        new("cat-5", "고양이", "ねこ", "Cat", ["O...O", "OOOOO", "OKOKO", "OOrOO", ".OOO."]),
+        new("cat-5", "고양이", "ねこ", "Cat", ["O...O", "OOOOO", "O.O.O", "OOrOO", ".OOO."]),
         new("house-5", "집", "いえ", "House", ["..R..", ".RRR.", "RRRRR", ".TBT.", ".TnT."]),
         new("tree-5", "나무", "木", "Tree", ["..G..", ".GGG.", "GGGGG", "..n..", "..n.."]),
         new("mushroom-5", "버섯", "きのこ", "Mushroom", [".RRR.", "RWRWR", "RRRRR", "..T..", ".TTT."]),
+        new("snowman-5", "눈사람", "ゆきだるま", "Snowman", [".WKW.", ".WWW.", "WWWWW", "WWWWW", ".WWW."]),
+        new("butterfly-5", "나비", "ちょう", "Butterfly", ["PP.PP", "PPKPP", ".PKP.", "PPKPP", "PP.PP"]),
         new("fish-5", "물고기", "さかな", "Fish", [".....", ".BB.B", "BKBBB", ".BB.B", "....."]),
-        new("cup-5", "컵", "カップ", "Cup", ["..B..", ".B...", "WWWW.", "WWW.W", ".WW.."]),
         new("key-5", "열쇠", "かぎ", "Key", [".YY..", "Y..Y.", ".YY..", "..O..", "..OO."]),
         new("umbrella-5", "우산", "かさ", "Umbrella", [".PPP.", "PPPPP", "..n..", "..n..", ".nn.."]),
         new("flower-5", "꽃", "はな", "Flower", [".r.r.", "rrYrr", ".rrr.", "G.G.G", ".GGG."]),
@@ -50,7 +51,6 @@ public sealed record Handmade(string Key, string Korean, string Japanese, string
         new("bell-5", "종", "すず", "Bell", ["..Y..", ".YYY.", ".YYY.", "YYYYY", "..n.."]),
         new("ghost-5", "유령", "おばけ", "Ghost", [".WWW.", "WKWKW", "WWWWW", "WWWWW", "W.W.W"]),
         new("note-5", "음표", "おんぷ", "Music note", ["..PPP", "..P.P", "..P.P", "bbP..", "bb..."]),
-        new("candy-5", "사탕", "キャンディ", "Candy", ["R...R", "RrRrR", "RRrRR", "RrRrR", "R...R"]),
         new("crown-5", "왕관", "おうかん", "Crown", ["Y.Y.Y", "YYYYY", "YRYBY", "YYYYY", "....."]),
         new("leaf-5", "나뭇잎", "はっぱ", "Leaf", ["..GGG", ".GGgG", "GGgGG", "GgGG.", "n...."]),
         new("hourglass-5", "모래시계", "すなどけい", "Hourglass", ["NNNNN", ".YYY.", "..Y..", ".Y.Y.", "NNNNN"]),
@@ -58,8 +58,8 @@ public sealed record Handmade(string Key, string Korean, string Japanese, string
         new("smile-5", "웃는 얼굴", "えがお", "Smile", [".YYY.", "YKYKY", "YYYYY", "YKKKY", ".YYY."]),
         new("tulip-5", "튤립", "チューリップ", "Tulip", ["R.R.R", "RRRRR", ".RRR.", "G.G.G", ".GGG."]),
         new("cherries-5", "체리", "さくらんぼ", "Cherries", ["...g.", "..g.g", ".g..g", "RR.RR", "RR.RR"]),
-        new("snowman-5", "눈사람", "ゆきだるま", "Snowman", [".WKW.", ".WWW.", "WWWWW", "WWWWW", ".WWW."]),
-        new("butterfly-5", "나비", "ちょう", "Butterfly", ["PP.PP", "PPKPP", ".PKP.", "PPKPP", "PP.PP"]),
+        new("candy-5", "사탕", "キャンディ", "Candy", ["R...R", "RrRrR", "RRrRR", "RrRrR", "R...R"]),
+        new("cup-5", "컵", "カップ", "Cup", ["..B..", ".B...", "WWWW.", "WWW.W", ".WW.."]),
         new("sword-5", "검", "けん", "Sword", ["....S", "...S.", "N.S..", ".N...", "N.N.."]),
     ];
 

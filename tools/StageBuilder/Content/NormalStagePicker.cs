@@ -88,7 +88,8 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
             throw new InvalidOperationException($"only {chosen.Count} hand-drawn stages are good puzzles");
         }
 
-        return chosen.OrderBy(s => s.Puzzle.Difficulty).ThenBy(s => s.Key, StringComparer.Ordinal);
+        // A stable sort: stages of equal difficulty keep the order they were drawn in.
+        return chosen.OrderBy(s => s.Puzzle.Difficulty);
     }
 
     private static (Puzzle Puzzle, double Appeal)? BestVersion(RgbaImage source, int size)
