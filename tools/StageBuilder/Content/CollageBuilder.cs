@@ -12,7 +12,7 @@ public sealed class CollageBuilder(MaskRegistry registry)
     /// <summary>Picture side and piece side, taken in turn.</summary>
     public static readonly (int Side, int Piece)[] Layouts = [(40, 10), (60, 15), (60, 20), (80, 20)];
 
-    private static readonly double[] StampShares = [0.5, 0.46, 0.42, 0.4, 0.38, 0.36, 0.34, 0.32];
+    private static readonly double[] StampShares = [0.44, 0.41, 0.38, 0.36, 0.34, 0.32, 0.3, 0.28];
 
     public int PlayedPieces { get; private set; }
 
