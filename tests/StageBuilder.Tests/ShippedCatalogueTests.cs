@@ -63,6 +63,19 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
     }
 
     [Fact]
+    public void NoPlayedStageIsABlobWhoseCluesSayNothing()
+    {
+        // A plain filled disc has one run on every line. The small drawn stages have a line of two
+        // runs or more; the larger ones have them on almost a third of their lines.
+        Assert.All(catalogue.NormalStages, s => Assert.True(Content.Puzzle.Talkative(catalogue.MaskOf(s, big: false)) >= (s.width == 5 ? 0.1 : 0.3), s.uniqueKey));
+        foreach (var piece in catalogue.Pieces)
+        {
+            var mask = catalogue.MaskOf(piece, big: true);
+            Assert.True(!ShippedCatalogue.IsPlayed(mask) || Content.Puzzle.Talkative(mask) >= 0.1, piece.uniqueKey);
+        }
+    }
+
+    [Fact]
     public void EveryPixelIsFullyOpaqueOrFullyClearAndStagesAreColourful()
     {
         // The board counts a cell as filled at alpha 0.9 and as picture above 0; the shipped

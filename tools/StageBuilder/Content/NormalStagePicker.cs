@@ -77,7 +77,8 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
         foreach (var h in Handmade.Small)
         {
             var puzzle = new Puzzle(h.Picture());
-            if (chosen.Count < wanted && puzzle.Result.IsUnique && puzzle.Result.LineLogicOnly && registry.TryAdd(puzzle.Mask, keepApart: true))
+            if (chosen.Count < wanted && puzzle.Result.IsUnique && puzzle.Result.LineLogicOnly && puzzle.TalkativeShare >= 0.1
+                && registry.TryAdd(puzzle.Mask, keepApart: true))
             {
                 chosen.Add(new NormalStage(h.Key, h.Korean, h.Japanese, h.English, puzzle.Picture, puzzle));
             }
