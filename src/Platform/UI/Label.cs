@@ -130,7 +130,6 @@ public sealed class Label : Graphic, ILayoutElement
         }
 
         var rect = RectTransform.Rect;
-        var size = bestFit ? fittedSize : fontSize;
         var unitsPerPixel = 1f / CanvasScale;
         var origin = new Vector2(rect.XMin, rect.YMax) + SnapOffset(writer.Matrix, new Vector2(rect.XMin, rect.YMax));
         var inv = 1f / GlyphAtlas.PageSize;
@@ -188,7 +187,7 @@ public sealed class Label : Graphic, ILayoutElement
         var px = PixelSize(fontSize);
         var unitsToPixels = CanvasScale;
         var wrapWidth = height && wrap ? RectTransform.Rect.Width * unitsToPixels : 0;
-        var now = new LayoutKey(text, f, px, fontSize, wrapWidth, 0, 0, lineSpacing);
+        var now = new LayoutKey(text, f, px, unitsToPixels, wrapWidth, 0, 0, lineSpacing);
         if (!now.Equals(key))
         {
             measureLayout.Build(text, f, px, lineSpacing, wrapWidth, 0, 0, 0, 0, false);
@@ -209,7 +208,7 @@ public sealed class Label : Graphic, ILayoutElement
 
         var rect = RectTransform.Rect;
         var px = PixelSize(fontSize);
-        var key = new LayoutKey(text, f, px, fontSize, rect.Width, rect.Height, (int)alignment | (wrap ? 16 : 0) | (bestFit ? 32 : 0) | (minSize << 8), lineSpacing);
+        var key = new LayoutKey(text, f, px, CanvasScale, rect.Width, rect.Height, (int)alignment | (wrap ? 16 : 0) | (bestFit ? 32 : 0) | (minSize << 8), lineSpacing);
         if (key.Equals(drawKey))
         {
             return true;
@@ -251,5 +250,5 @@ public sealed class Label : Graphic, ILayoutElement
         return lo;
     }
 
-    private readonly record struct LayoutKey(string? Text, Font? Font, int PixelSize, int Size, float Width, float Height, int Flags, float LineSpacing);
+    private readonly record struct LayoutKey(string? Text, Font? Font, int PixelSize, float Scale, float Width, float Height, int Flags, float LineSpacing);
 }
