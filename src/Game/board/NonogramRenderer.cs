@@ -1,5 +1,7 @@
+using System.Numerics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Nonogram;
 
@@ -10,6 +12,21 @@ public sealed class NonogramRenderer : Component
 
     /// <summary>A pixel this opaque or more is a cell of the solution.</summary>
     private const float FilledAlpha = 0.9f;
+
+    public Image? image;
+
+    /// <summary>The board picture and the puzzle's colours; set by <see cref="Init"/>.</summary>
+    public NonogramPicture? picture { get; private set; }
+
+    /// <summary>Creates the transparent board picture of the map's size and shows it.</summary>
+    public void Init(NonogramMap nonogramMap, Color[][] colors)
+    {
+        picture = new NonogramPicture(nonogramMap.width, nonogramMap.height, colors);
+        if (image != null)
+        {
+            image.Sprite = Sprite.Create(picture.mapTexture, new Rect(0, 0, nonogramMap.width, nonogramMap.height), new Vector2(0.5f, 0.5f));
+        }
+    }
 
     /// <summary>The map of a whole picture: one pixel per cell, opaque pixels filled.</summary>
     public static NonogramMap CreateNonogramMapWidthTexture(Texture picture) =>

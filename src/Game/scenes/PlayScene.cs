@@ -1,0 +1,357 @@
+using System.Numerics;
+using Quillbrook.Nonogram;
+using Quillbrook.Platform;
+using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.UI;
+
+namespace Quillbrook.Purrlock;
+
+/// <summary>
+/// The scene data of the puzzle scene "Play": the board (picture, crosses, grid, control modes and touch
+/// area over one square whose bottom-left corner is cell (0, 0)), the clues above and left of it, the lives
+/// and hint button on top, and the pad, undo, redo and the O and X buttons below. Sizes are UI units of
+/// the 576 x 1024 reference screen.
+/// </summary>
+public static class PlayScene
+{
+    public const string Name = "Play";
+
+    private const float ReferenceWidth = 576f;
+    private const float ReferenceHeight = 1024f;
+    private const float TopBarHeight = 72f;
+    private const float ClueGap = 2f;
+    private const float PadButtonSize = 92f;
+    private const float PadStep = 98f;
+    private const float MarkButtonSize = 116f;
+
+    private static readonly Color Paper = new(0.84f, 0.87f, 0.92f, 1f);
+    private static readonly Color Backdrop = new(0.96f, 0.94f, 0.89f, 1f);
+    private static readonly Color ClueBack = new(0.22f, 0.26f, 0.36f, 1f);
+    private static readonly Color ClueText = new(0.97f, 0.97f, 0.97f, 1f);
+    private static readonly Color OutlineColor = new(0.35f, 0.85f, 1f, 1f);
+    private static readonly Color ButtonFace = new(0.35f, 0.42f, 0.58f, 1f);
+    private static readonly Color StrokeHighlight = new(0.25f, 0.65f, 1f, 0.35f);
+    private static readonly Color PadBar = new(0.25f, 0.65f, 1f, 0.18f);
+    private static readonly Color PadFrame = new(0.1f, 0.45f, 0.95f, 1f);
+    private static readonly Color GridLine = new(0.55f, 0.58f, 0.64f, 1f);
+    private static readonly Color GridEdge = new(0.15f, 0.17f, 0.22f, 1f);
+    private static readonly Color LifeColor = new(0.93f, 0.3f, 0.38f, 1f);
+
+    /// <summary>Builds the scene for <paramref name="stage"/>; answers its game controller.</summary>
+    public static GameController Build(Scene scene, PuzzleStage stage, NonogramProgressSaveController? progressStore = null)
+    {
+        _ = scene;
+        var templates = new SceneObject("Templates");
+        templates.SetActive(false);
+        var gc = new SceneObject("GameController").AddComponent<GameController>();
+        gc.stage = stage;
+        gc.progressStore = progressStore;
+
+        var canvas = SceneObject.CreateUI("Canvas", null);
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
+        var device = Runtime.Current?.Device;
+        var wide = device != null && device.ScreenWidth * ReferenceHeight > device.ScreenHeight * ReferenceWidth;
+        // Fit the whole reference screen: by height on screens wider than it, by width on taller ones.
+        scaler.MatchWidthOrHeight = wide ? 1f : 0f;
+        Fill(canvas, "Backdrop", Backdrop).RaycastTarget = false;
+
+        BuildBoard(gc, canvas, templates);
+        BuildTopBar(gc, canvas, templates);
+        BuildControls(gc, canvas);
+        return gc;
+    }
+
+    private static void BuildBoard(GameController gc, SceneObject canvas, SceneObject templates)
+    {
+        var boxTop = TopBarHeight + LogicGroupController.MAX_HEIGHT + 4f;
+        var box = Box(canvas, "BoardBox", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LogicGroupController.MAX_WIDTH / 2f, -boxTop), new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE), new Vector2(0.5f, 1f));
+        var board = Box(box, "Board", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE));
+        gc.board = board.RectTransform;
+        Fill(board, "Paper", Paper).RaycastTarget = false;
+
+        var picture = Fill(board, "Picture", Color.White);
+        picture.RaycastTarget = false;
+        gc.nonogramRenderer = picture.SceneObject.AddComponent<NonogramRenderer>();
+        gc.nonogramRenderer.image = picture;
+
+        var crossTemplate = SceneObject.CreateUI("Cross", templates);
+        crossTemplate.AddComponent<Image>().Sprite = PlaySprites.Cross();
+        crossTemplate.GetComponent<Image>()!.RaycastTarget = false;
+        gc.crossController = Stretch(board, "Crosses").AddComponent<CrossController>();
+        gc.crossController.gameController = gc;
+        gc.crossController.crossTemplate = crossTemplate;
+
+        gc.gridGenerator = Stretch(board, "Grid").AddComponent<GridGenerator>();
+        gc.gridGenerator.lineColor = GridLine;
+        gc.gridGenerator.edgeLineColor = GridEdge;
+
+        var touch = BuildTouchState(gc, board);
+        var pad = BuildPadState(gc, board);
+        gc.controllStates = [touch, pad];
+
+        var field = Fill(board, "TouchArea", Color.Clear);
+        gc.inputController = field.SceneObject.AddComponent<InputController>();
+        gc.inputController.gameController = gc;
+        gc.inputController.inputField = field.RectTransform;
+
+        BuildClues(gc, board, templates);
+    }
+
+    private static TouchControllState BuildTouchState(GameController gc, SceneObject board)
+    {
+        var o = Stretch(board, "TouchState");
+        var touch = o.AddComponent<TouchControllState>();
+        touch.controllType = ControllStateMachine.ControllType.Touch;
+        touch.gameController = gc;
+        touch.highlightImage = Corner(o, "StrokeHighlight", StrokeHighlight);
+        return touch;
+    }
+
+    private static PadControllState BuildPadState(GameController gc, SceneObject board)
+    {
+        var o = Stretch(board, "PadState");
+        var pad = o.AddComponent<PadControllState>();
+        pad.controllType = ControllStateMachine.ControllType.Pad;
+        pad.gameController = gc;
+        var grid = o.AddComponent<SelectedCellGrid>();
+        grid.gridColor = PadFrame;
+        grid.horizontalHighlightImage = Bar(o, "RowBar", new Vector2(1f, 0f));
+        grid.verticalHighlightImage = Bar(o, "ColumnBar", new Vector2(0f, 1f));
+        grid.gridHolder = SceneObject.CreateUI("Frame", o).RectTransform;
+        pad.selectedCellGrid = grid;
+        return pad;
+    }
+
+    private static void BuildClues(GameController gc, SceneObject board, SceneObject templates)
+    {
+        var text = SceneObject.CreateUI("Number", templates);
+        var label = text.AddComponent<Label>();
+        label.Color = ClueText;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        var logicText = text.AddComponent<LogicText>();
+        logicText.label = label;
+
+        var groups = Box(board, "ColumnClues", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, ClueGap), new Vector2(0f, LogicGroupController.MAX_HEIGHT), new Vector2(0.5f, 0f));
+        var columns = groups.AddComponent<HorizontalLayoutGroup>();
+        var rowsHolder = Box(board, "RowClues", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(-ClueGap, 0f), new Vector2(LogicGroupController.MAX_WIDTH, 0f), new Vector2(1f, 0.5f));
+        var rows = rowsHolder.AddComponent<VerticalLayoutGroup>();
+        foreach (HorizontalOrVerticalLayoutGroup holder in new HorizontalOrVerticalLayoutGroup[] { columns, rows })
+        {
+            holder.Spacing = ClueGap;
+            holder.ChildControlWidth = holder.ChildControlHeight = true;
+            holder.ChildForceExpandWidth = holder.ChildForceExpandHeight = true;
+        }
+
+        var controller = new SceneObject("Clues").AddComponent<LogicGroupController>();
+        controller.gameController = gc;
+        controller.verticalLogicGroupHolder = groups.Transform;
+        controller.horizontalLogicGroupHolder = rowsHolder.Transform;
+        controller.vLogicGroupTemplate = GroupTemplate(templates, "ColumnGroup", logicText, false);
+        controller.hLogicGroupTemplate = GroupTemplate(templates, "RowGroup", logicText, true);
+        gc.logicGroupController = controller;
+    }
+
+    private static LogicGroupViewControll GroupTemplate(SceneObject templates, string name, LogicText text, bool isHorizontal)
+    {
+        var o = SceneObject.CreateUI(name, templates);
+        var back = o.AddComponent<Image>();
+        back.Color = ClueBack;
+        back.RaycastTarget = false;
+        var element = o.AddComponent<LayoutElement>();
+        element.MinWidth = element.PreferredWidth = element.MinHeight = element.PreferredHeight = 0f;
+        element.FlexibleWidth = element.FlexibleHeight = 1f;
+        HorizontalOrVerticalLayoutGroup stack = isHorizontal ? o.AddComponent<HorizontalLayoutGroup>() : o.AddComponent<VerticalLayoutGroup>();
+        stack.ChildAlignment = isHorizontal ? TextAnchor.MiddleRight : TextAnchor.LowerCenter;
+        stack.Padding = isHorizontal ? new RectOffset(0, 4, 0, 0) : new RectOffset(0, 0, 0, 2);
+        var outline = o.AddComponent<Outline>();
+        outline.EffectColor = OutlineColor;
+        outline.EffectDistance = new Vector2(ClueGap, ClueGap);
+        outline.Enabled = false;
+        var group = o.AddComponent<LogicGroupViewControll>();
+        group.textTemplate = text;
+        group.textParent = o.Transform;
+        group.outline = outline;
+        return group;
+    }
+
+    private static void BuildTopBar(GameController gc, SceneObject canvas, SceneObject templates)
+    {
+        var bar = Box(canvas, "TopBar", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight), new Vector2(0.5f, 1f));
+        var lives = Box(bar, "Lives", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(320f, 48f), new Vector2(0f, 0.5f));
+        var layout = lives.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 6f;
+        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        var heart = SceneObject.CreateUI("Life", templates);
+        heart.RectTransform.SizeDelta = new Vector2(44f, 44f);
+        var heartImage = heart.AddComponent<Image>();
+        heartImage.Sprite = PlaySprites.Heart();
+        heartImage.Color = LifeColor;
+        heartImage.RaycastTarget = false;
+        gc.lifeController = lives.AddComponent<LifeController>();
+        gc.lifeController.gameController = gc;
+        gc.lifeController.lifeTemplate = heart;
+        gc.lifeController.lifeLayoutGroup = lives.Transform;
+
+        var hint = FaceButton(bar, "Hint", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(132f, 56f), new Vector2(1f, 0.5f));
+        var question = Label(hint.SceneObject, "Mark", "?", 40, new Vector2(-24f, 0f));
+        question.Color = ClueText;
+        var count = Label(hint.SceneObject, "Count", "0", 30, new Vector2(30f, 0f));
+        count.Color = new Color(1f, 0.9215686f, 0.0156863f, 1f);
+        var hints = hint.SceneObject.AddComponent<HintController>();
+        hints.gameController = gc;
+        hints.button = hint;
+        hints.text = count;
+        hint.OnClick.AddListener(hints.OnHintButtonClick);
+        gc.hintController = hints;
+    }
+
+    private static void BuildControls(GameController gc, SceneObject canvas)
+    {
+        var area = Box(canvas, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(ReferenceWidth, 350f), new Vector2(0.5f, 0f));
+        var padCenter = new Vector2(150f, 175f);
+        var pad = (PadControllState)gc.controllStates[1];
+        var keys = area.AddComponent<KeyboardControls>();
+        PadControllState.PadDir[] dirs = [PadControllState.PadDir.Left, PadControllState.PadDir.Right, PadControllState.PadDir.Down, PadControllState.PadDir.Up];
+        Vector2[] offsets = [new(-PadStep, 0f), new(PadStep, 0f), new(0f, -PadStep), new(0f, PadStep)];
+        float[] turns = [180f, 0f, -90f, 90f];
+        var buttons = new PadDirectionButton[4];
+        for (var i = 0; i < 4; i++)
+        {
+            buttons[i] = PadButton(area, dirs[i], padCenter + offsets[i], turns[i]);
+        }
+
+        pad.padDirectionButtons = buttons;
+        keys.padButtons = buttons;
+
+        // Undo hides itself in life mode, so its buttons live under its object.
+        var undoObject = Stretch(area, "Undo");
+        var undo = undoObject.AddComponent<UndoController>();
+        var undoRow = Box(undoObject, "UndoRow", Vector2.Zero, Vector2.Zero, new Vector2(326f, 236f), new Vector2(184f, 72f), Vector2.Zero);
+        undo.undoButton = IconButton(undoRow, "UndoButton", new Vector2(0f, 0f), new Vector2(84f, 72f), PlaySprites.Undo(), false);
+        undo.redoButton = IconButton(undoRow, "RedoButton", new Vector2(100f, 0f), new Vector2(84f, 72f), PlaySprites.Undo(), true);
+        undo.gameController = gc;
+        gc.undoController = undo;
+        keys.undoController = undo;
+
+        var indicator = area.AddComponent<PlayMarkIndicator>();
+        indicator.gameController = gc;
+        (gc.oPressChecker, indicator.oImage) = MarkButton(area, "OButton", new Vector2(322f, 52f), PlaySprites.Ring());
+        (gc.xPressChecker, indicator.xImage) = MarkButton(area, "XButton", new Vector2(446f, 52f), PlaySprites.Cross());
+        pad.oButtonPressChecker = keys.oPressChecker = gc.oPressChecker;
+        pad.xButtonPressChecker = keys.xPressChecker = gc.xPressChecker;
+    }
+
+    private static PadDirectionButton PadButton(SceneObject area, PadControllState.PadDir dir, Vector2 center, float turn)
+    {
+        var face = Box(area, "Pad" + dir, Vector2.Zero, Vector2.Zero, center, new Vector2(PadButtonSize, PadButtonSize), new Vector2(0.5f, 0.5f));
+        var back = face.AddComponent<Image>();
+        back.Sprite = PlaySprites.RoundedBox();
+        back.Type = ImageType.Sliced;
+        back.Color = ButtonFace;
+        var effect = Fill(face, "Pressed", new Color(1f, 1f, 1f, 0.35f));
+        effect.Sprite = back.Sprite;
+        effect.Type = ImageType.Sliced;
+        effect.RaycastTarget = false;
+        effect.SceneObject.SetActive(false);
+        var arrow = Box(face, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
+        arrow.Sprite = PlaySprites.Arrow();
+        arrow.RaycastTarget = false;
+        arrow.Transform.LocalRotation = turn;
+        var button = face.AddComponent<PadDirectionButton>();
+        button.padDir = dir;
+        button.effectImage = effect.SceneObject;
+        return button;
+    }
+
+    private static (PressChecker, Image) MarkButton(SceneObject area, string name, Vector2 corner, Sprite icon)
+    {
+        var face = Box(area, name, Vector2.Zero, Vector2.Zero, corner, new Vector2(MarkButtonSize, MarkButtonSize), Vector2.Zero);
+        var back = face.AddComponent<Image>();
+        back.Sprite = PlaySprites.RoundedBox();
+        back.Type = ImageType.Sliced;
+        back.Color = ButtonFace;
+        var image = Box(face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f)).AddComponent<Image>();
+        image.Sprite = icon;
+        image.RaycastTarget = false;
+        return (face.AddComponent<PressChecker>(), image);
+    }
+
+    private static Button IconButton(SceneObject parent, string name, Vector2 corner, Vector2 size, Sprite icon, bool mirrored)
+    {
+        var button = FaceButton(parent, name, Vector2.Zero, corner, size, Vector2.Zero);
+        var image = Box(button.SceneObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
+        image.Sprite = icon;
+        image.RaycastTarget = false;
+        if (mirrored)
+        {
+            image.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        }
+
+        return button;
+    }
+
+    private static Button FaceButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var o = Box(parent, name, anchor, anchor, position, size, pivot);
+        var back = o.AddComponent<Image>();
+        back.Sprite = PlaySprites.RoundedBox();
+        back.Type = ImageType.Sliced;
+        back.Color = ButtonFace;
+        return o.AddComponent<Button>();
+    }
+
+    private static Label Label(SceneObject parent, string name, string text, int size, Vector2 offset)
+    {
+        var label = Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(60f, 50f)).AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    private static Image Corner(SceneObject parent, string name, Color color)
+    {
+        var image = Box(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Image Bar(SceneObject parent, string name, Vector2 anchorMax)
+    {
+        var image = Box(parent, name, Vector2.Zero, anchorMax, Vector2.Zero, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        image.Color = PadBar;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Image Fill(SceneObject parent, string name, Color color)
+    {
+        var image = Stretch(parent, name).AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static SceneObject Stretch(SceneObject parent, string name)
+    {
+        var o = SceneObject.CreateUI(name, parent);
+        o.RectTransform.Stretch();
+        return o;
+    }
+
+    private static SceneObject Box(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var o = SceneObject.CreateUI(name, parent);
+        var rt = o.RectTransform;
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return o;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Quillbrook.Nonogram;
+using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
+using Quillbrook.Platform.Hosting;
+using Quillbrook.Platform.Input;
+using Quillbrook.Platform.Rendering;
+using Quillbrook.Purrlock;
+
+namespace Quillbrook.Tests.Board;
+
+/// <summary>The play scene on the headless host, on a stage drawn as text ('#' a picture cell, top row first).</summary>
+internal sealed class PlayHost : IDisposable
+{
+    public PlayHost(string[] picture, bool lifeMode = false, bool autoCross = true, bool mapColor = false, NonogramProgressSaveController? store = null, string key = "test", int width = 576, int height = 1024)
+    {
+        NonogramSetting.LifeMode = lifeMode;
+        NonogramSetting.AutoCross = autoCross;
+        NonogramSetting.MapColor = mapColor;
+        Host = new HeadlessHost(width, height);
+        Stage = new PuzzleStage(key, BoardFixture.ParseColors(picture));
+        Host.Runtime.Scenes.Register(PlayScene.Name, s => Controller = PlayScene.Build(s, Stage, store));
+        Host.Runtime.Scenes.LoadScene(PlayScene.Name);
+        Host.Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public PuzzleStage Stage { get; }
+
+    public GameController Controller { get; private set; } = null!;
+
+    public LogicChecker Checker => Controller.Checker;
+
+    /// <summary>The marks, top row first: '.' None, '#' Color, 'x' Cross, '!' Wrong.</summary>
+    public string[] Marks()
+    {
+        var rows = new string[Controller.height];
+        for (var y = 0; y < Controller.height; y++)
+        {
+            var chars = new char[Controller.width];
+            for (var x = 0; x < Controller.width; x++)
+            {
+                chars[x] = ".#x!"[(int)Checker.GetCellState(x, y)];
+            }
+
+            rows[Controller.height - 1 - y] = new string(chars);
+        }
+
+        return rows;
+    }
+
+    /// <summary>The screen point at the centre of a cell.</summary>
+    public Vector2 CellCenter(int x, int y) => CellPoint(x + 0.5f, y + 0.5f);
+
+    /// <summary>The screen point at board position (cells from the bottom-left corner).</summary>
+    public Vector2 CellPoint(float x, float y)
+    {
+        var field = Controller.inputController!.inputField!;
+        var corners = field.GetWorldCorners();
+        var size = new Vector2(corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+        return new Vector2(corners[0].X + (x * size.X / Controller.width), corners[0].Y + (y * size.Y / Controller.height));
+    }
+
+    /// <summary>The screen centre of a UI object's rectangle.</summary>
+    public static Vector2 Center(SceneObject o)
+    {
+        var c = o.RectTransform.GetWorldCorners();
+        return new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
+    }
+
+    public void Stroke(int fx, int fy, int tx, int ty, int id = PointerInput.MouseId, PointerButton button = PointerButton.Left) =>
+        Host.Drag(CellCenter(fx, fy), CellCenter(tx, ty), 4, id, button);
+
+    public void Tap(int x, int y) => Stroke(x, y, x, y);
+
+    public void Press(SceneObject button)
+    {
+        Host.PointerDown(Center(button), PointerInput.FirstTouchId + 5);
+        Host.Step();
+    }
+
+    public void Release(SceneObject button)
+    {
+        Host.PointerUp(Center(button), PointerInput.FirstTouchId + 5);
+        Host.Step();
+    }
+
+    public void Click(SceneObject button)
+    {
+        Press(button);
+        Release(button);
+    }
+
+    /// <summary>The last frame drawn on the CPU.</summary>
+    public Texture Screenshot()
+    {
+        var t = new Texture(Host.Device.ScreenWidth, Host.Device.ScreenHeight, "screenshot");
+        Host.Runtime.FrameBuilder.ReadPixels(new Rect(0, 0, t.Width, t.Height), t, 0, 0);
+        return t;
+    }
+
+    /// <summary>Writes the last frame to a PNG file, for a person to look at.</summary>
+    public void SaveScreenshot(string path) => File.WriteAllBytes(path, Png.Encode(Screenshot()));
+
+    public void Dispose() => Host.Dispose();
+}
