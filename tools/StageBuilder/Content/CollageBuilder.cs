@@ -58,7 +58,7 @@ public sealed class CollageBuilder(MaskRegistry registry)
             for (var m = 0; m < members.Count; m++)
             {
                 var size = (int)Math.Round(side * StampShares[m] * (pass == 0 ? 1.0 : 0.7));
-                var stamp = Recolour.Lighten(PixelArt.Shrink(RgbaImage.Load(members[m].PicturePath), size, 0.5));
+                var stamp = Recolour.KeepOffBoard(PixelArt.Shrink(RgbaImage.Load(members[m].PicturePath), size, 0.5));
                 Place(canvas, stamp, random);
             }
         }

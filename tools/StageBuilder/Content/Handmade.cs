@@ -22,7 +22,7 @@ public sealed record Handmade(string Key, string Korean, string Japanese, string
         ['N'] = Rgba.Parse("a0522d"),
         ['n'] = Rgba.Parse("662113"),
         ['K'] = Rgba.Parse("292f33"),
-        ['W'] = Rgba.Parse("ccd6dd"),
+        ['W'] = Rgba.Parse("9aa6b2"),
         ['T'] = Rgba.Parse("d99e82"),
         ['S'] = Rgba.Parse("8899a6"),
     };

@@ -98,7 +98,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
         (Puzzle, double)? best = null;
         foreach (var threshold in (ReadOnlySpan<double>)[0.5, 0.4])
         {
-            var plain = Recolour.Lighten(PixelArt.Shrink(source, size, threshold));
+            var plain = Recolour.KeepOffBoard(PixelArt.Shrink(source, size, threshold));
             foreach (var carved in (ReadOnlySpan<bool>)[false, true])
             {
                 var puzzle = new Puzzle(carved ? PixelArt.CarveDominant(plain, size >= 20 ? 2 : 1) : plain, CandidateNodeLimit);
