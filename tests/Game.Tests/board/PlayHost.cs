@@ -12,13 +12,13 @@ namespace Quillbrook.Tests.Board;
 /// <summary>The play scene on the headless host, on a stage drawn as text ('#' a picture cell, top row first).</summary>
 internal sealed class PlayHost : IDisposable
 {
-    public PlayHost(string[] picture, bool lifeMode = false, bool autoCross = true, bool mapColor = false, NonogramProgressSaveController? store = null, string key = "test", int width = 576, int height = 1024)
+    public PlayHost(string[] picture, bool lifeMode = false, bool autoCross = true, bool mapColor = false, NonogramProgressSaveController? store = null, string key = "test", int width = 576, int height = 1024, bool howTo = false, string? dataDirectory = null)
     {
         NonogramSetting.LifeMode = lifeMode;
         NonogramSetting.AutoCross = autoCross;
         NonogramSetting.MapColor = mapColor;
-        Host = new HeadlessHost(width, height);
-        Stage = new PuzzleStage(key, BoardFixture.ParseColors(picture));
+        Host = new HeadlessHost(width, height, dataDirectory);
+        Stage = new PuzzleStage(key, BoardFixture.ParseColors(picture), howTo);
         Host.Runtime.Scenes.Register(PlayScene.Name, s => Controller = PlayScene.Build(s, Stage, store));
         Host.Runtime.Scenes.LoadScene(PlayScene.Name);
         Host.Step(2);
