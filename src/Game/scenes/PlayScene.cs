@@ -57,9 +57,12 @@ public static class PlayScene
         scaler.MatchWidthOrHeight = wide ? 1f : 0f;
         Fill(canvas, "Backdrop", Backdrop).RaycastTarget = false;
 
-        BuildBoard(gc, canvas, templates);
-        BuildTopBar(gc, canvas, templates);
-        BuildControls(gc, canvas);
+        // Everything stands in one reference-sized frame, centred on screens of other shapes.
+        var center = new Vector2(0.5f, 0.5f);
+        var frame = Box(canvas, "Frame", center, center, Vector2.Zero, new Vector2(ReferenceWidth, ReferenceHeight));
+        BuildBoard(gc, frame, templates);
+        BuildTopBar(gc, frame, templates);
+        BuildControls(gc, frame);
         return gc;
     }
 

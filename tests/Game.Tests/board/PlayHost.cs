@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Rendering;
@@ -99,9 +98,6 @@ internal sealed class PlayHost : IDisposable
         Host.Runtime.FrameBuilder.ReadPixels(new Rect(0, 0, t.Width, t.Height), t, 0, 0);
         return t;
     }
-
-    /// <summary>Writes the last frame to a PNG file, for a person to look at.</summary>
-    public void SaveScreenshot(string path) => File.WriteAllBytes(path, Png.Encode(Screenshot()));
 
     public void Dispose() => Host.Dispose();
 }
