@@ -1,3 +1,4 @@
 using Quillbrook.Bench;
 
 StrokeBench.Run();
+DragFrameBench.Run();
