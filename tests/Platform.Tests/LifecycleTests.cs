@@ -155,6 +155,32 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AStepwiseSceneReportsItsProgressAndWaitsAtNinetyPercent()
+    {
+        host.Runtime.Scenes.RegisterStepwise("Slow", Slow);
+        var op = host.Runtime.Scenes.LoadSceneAsync("Slow");
+        op.AllowSceneActivation = false;
+        host.Step(2);
+        Assert.Equal(0.45f, op.Progress, 3);
+        host.Step(5);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        op.AllowSceneActivation = true;
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(4, host.Runtime.Scenes.GetSceneByName("Slow")!.RootObjects.Count);
+
+        static IEnumerator Slow(Scene scene)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                _ = new SceneObject($"part {i}");
+                yield return (i + 1) / 4f;
+            }
+        }
+    }
+
+    [Fact]
     public void InstantiateCopiesTheTreeAndPointsInnerReferencesAtTheCopy()
     {
         var template = new SceneObject("template");

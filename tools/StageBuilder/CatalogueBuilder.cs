@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Quillbrook.StageBuilder.Content;
 using Quillbrook.StageBuilder.Output;
+using Quillbrook.StageBuilder.Solving;
 
 namespace Quillbrook.StageBuilder;
 
@@ -16,6 +17,11 @@ public static class CatalogueBuilder
         var collages = new CollageBuilder(registry);
         var big = collages.Build(Themes.Build(emojis), options.MinimumPieces);
         var tutorial = new Puzzle(Handmade.Dog.Picture());
+        if (GuidedSteps.FirstStuckStep(tutorial.Mask, GuidedSteps.Tutorial) is { } stuck)
+        {
+            throw new InvalidOperationException($"the tutorial picture cannot be solved in the guided order: {(stuck.IsRow ? "row" : "column")} {stuck.Index} is not forced");
+        }
+
         return new Catalogue(normal, big, tutorial, Report(emojis.Count, normal, big, collages));
     }
 

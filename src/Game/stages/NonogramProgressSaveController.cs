@@ -7,7 +7,7 @@ namespace Quillbrook.Nonogram;
 /// Keeps one snapshot per unfinished stage, keyed by the stage's unique key, in progress.dat in the
 /// player's data directory, so a puzzle left through the stop popup resumes after a restart.
 /// </summary>
-public sealed class NonogramProgressSaveController
+public sealed class NonogramProgressSaveController : Singleton<NonogramProgressSaveController>
 {
     public const string FILE_NAME = "progress.dat";
 

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Quillbrook.Purrlock;
 
 /// <summary>Owns the one save-game record and its file save.dat in the player's data directory.</summary>
-public sealed class SaveMgr
+public sealed class SaveMgr : Singleton<SaveMgr>
 {
     public const string FILE_NAME = "save.dat";
 
@@ -64,7 +64,7 @@ public sealed class SaveMgr
         return record;
     }
 
-    // A null key would break the store and room screens later, far from the file that caused it.
+    // A null item key would break the store and room screens later, far from the file that caused it.
     private static bool HasEmptyEntries(AppSaveData record) =>
         record.completeData.Contains(null!) || record.purchasedFurnitures.Contains(null!) || record.unlockCats.Contains(null!)
         || record.gardenAppliedFurnitures.ContainsValue(null!) || record.livingRoomAppliedFurnitures.ContainsValue(null!)

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Device;
 using Quillbrook.Platform.Input;
+using Quillbrook.Platform.Storage;
 using Texture = Quillbrook.Platform.Rendering.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaGameTime = Microsoft.Xna.Framework.GameTime;
@@ -17,6 +19,10 @@ namespace Quillbrook.Platform.Desktop;
 /// </summary>
 public sealed class DesktopHost : Game
 {
+    // Frames drawn whatever happens after the window appears or changes: a window system may
+    // settle the drawing surface's size a frame late, and a frame drawn before that is lost.
+    private const int SettleFrames = 3;
+
     // Longest sleep while idle: bounds how late a signal or a slow clock-driven change is noticed.
     private const int IdleWaitMs = 100;
 
@@ -31,8 +37,11 @@ public sealed class DesktopHost : Game
     private GameArea area;
     private TimeSpan lastStep;
     private TimeSpan framePeriod = TimeSpan.FromSeconds(1 / 60.0);
-    private volatile bool signalled;
-    private bool drawPending = true;
+    private volatile bool stopRequested;
+    private TimeSpan stepTime;
+    private TimeSpan drawStart;
+    private int settleFrames = SettleFrames;
+    private bool drawPending;
     private bool resizing;
     private bool screenshotDue;
 
@@ -47,6 +56,9 @@ public sealed class DesktopHost : Game
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
         };
+        // Sized before the window and its GL surface exist: a software GL surface does not
+        // always follow a window resized during start-up.
+        PlaceWindow();
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -64,7 +76,13 @@ public sealed class DesktopHost : Game
         screenshotDue = options.ScreenshotPath != null;
     }
 
+    /// <summary>Raised after each drawn frame with the time of its runtime step and of its drawing and presenting.</summary>
+    public event Action<TimeSpan, TimeSpan>? FrameDrawn;
+
     public Runtime Runtime { get; }
+
+    /// <summary>Asks the host to quit the ordinary way at its next frame; safe from any thread.</summary>
+    public void RequestStop() => stopRequested = true;
 
     /// <summary>Reads back the frame last drawn (game area only), row 0 at the bottom.</summary>
     public Texture CaptureFrame()
@@ -90,7 +108,6 @@ public sealed class DesktopHost : Game
 
     protected override void Initialize()
     {
-        PlaceWindow();
         base.Initialize();
         input = new DesktopInput(Runtime.Input);
         renderer = new DesktopRenderer(GraphicsDevice);
@@ -104,7 +121,8 @@ public sealed class DesktopHost : Game
             {
                 // Quit the ordinary way on the main thread, so the game saves before the process ends.
                 c.Cancel = true;
-                signalled = true;
+                Log.Message($"asked to stop ({c.Signal}); quitting");
+                RequestStop();
             }));
         }
 
@@ -115,9 +133,8 @@ public sealed class DesktopHost : Game
 
     protected override void Update(XnaGameTime gameTime)
     {
-        if (signalled)
+        if (stopRequested)
         {
-            Log.Message("asked to stop; quitting");
             Exit();
             return;
         }
@@ -127,6 +144,7 @@ public sealed class DesktopHost : Game
         lastStep = now;
         ApplyWindowEvents();
         Runtime.Step(dt);
+        stepTime = clock.Elapsed - now;
         audio!.Pump();
         if (Runtime.IsQuitting)
         {
@@ -134,8 +152,13 @@ public sealed class DesktopHost : Game
             return;
         }
 
-        drawPending |= Runtime.FrameChanged || input!.NeedsRedraw;
-        input!.NeedsRedraw = false;
+        if (input!.NeedsRedraw)
+        {
+            input.NeedsRedraw = false;
+            settleFrames = SettleFrames;
+        }
+
+        drawPending |= Runtime.FrameChanged || settleFrames > 0;
         var visible = !input.Minimized;
         if (!drawPending || !visible)
         {
@@ -157,10 +180,12 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(XnaGameTime gameTime)
     {
+        drawStart = clock.Elapsed;
         renderer!.Draw(Runtime.Frame, area);
         drawPending = false;
+        settleFrames = Math.Max(0, settleFrames - 1);
         base.Draw(gameTime);
-        if (screenshotDue && !Runtime.IsBusy)
+        if (screenshotDue && settleFrames == 0 && !Runtime.IsBusy)
         {
             screenshotDue = false;
             SaveScreenshot(options.ScreenshotPath!);
@@ -170,6 +195,7 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        FrameDrawn?.Invoke(stepTime, clock.Elapsed - drawStart);
         if (Runtime.Input.GetKeyDown(Key.F12))
         {
             var name = $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png";
@@ -219,8 +245,6 @@ public sealed class DesktopHost : Game
             graphics.PreferredBackBufferWidth = w;
             graphics.PreferredBackBufferHeight = h;
         }
-
-        graphics.ApplyChanges();
     }
 
     private static Sdl.Rect UsableDesktop()
@@ -276,7 +300,7 @@ public sealed class DesktopHost : Game
             Runtime.Device.ScreenWidth = area.Width;
             Runtime.Device.ScreenHeight = area.Height;
             Runtime.MarkChanged();
-            drawPending = true;
+            settleFrames = SettleFrames;
         }
         finally
         {
@@ -302,19 +326,8 @@ public sealed class DesktopHost : Game
     {
         try
         {
-            var frame = CaptureFrame();
-            var rgba = new byte[frame.Width * frame.Height * 4];
-            var pixels = frame.Pixels;
-            for (var y = 0; y < frame.Height; y++)
-            {
-                // PNG rows run top to bottom.
-                var row = MemoryMarshal.AsBytes(pixels.Slice((frame.Height - 1 - y) * frame.Width, frame.Width));
-                row.CopyTo(rgba.AsSpan(y * frame.Width * 4));
-            }
-
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using var file = File.Create(path);
-            new StbImageWriteSharp.ImageWriter().WritePng(rgba, frame.Width, frame.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, file);
+            var png = Png.Encode(CaptureFrame());
+            AtomicFile.WriteAllBytes(path, png);
             Log.Message($"saved a screenshot as {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -19,6 +19,8 @@ internal static class KeyMap
                 return Key.B;
             case 'c':
                 return Key.C;
+            case 'q':
+                return Key.Q;
             case 'r':
                 return Key.R;
             case 'x':

@@ -22,6 +22,7 @@ public enum Key
     A,
     B,
     C,
+    Q,
     R,
     X,
     Y,

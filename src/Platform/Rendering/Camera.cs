@@ -21,26 +21,26 @@ public sealed class Camera : Component
     public float OrthographicSize
     {
         get => orthographicSize;
-        set => Set(ref orthographicSize, MathF.Max(0.0001f, value));
+        set => Changes.Set(ref orthographicSize, MathF.Max(0.0001f, value));
     }
 
     /// <summary>The viewport in normalised screen coordinates (0..1, y up).</summary>
     public Rect Rect
     {
         get => rect;
-        set => Set(ref rect, value);
+        set => Changes.Set(ref rect, value);
     }
 
     public Color BackgroundColor
     {
         get => backgroundColor;
-        set => Set(ref backgroundColor, value);
+        set => Changes.Set(ref backgroundColor, value);
     }
 
     public float Depth
     {
         get => depth;
-        set => Set(ref depth, value);
+        set => Changes.Set(ref depth, value);
     }
 
     /// <summary>The viewport in screen pixels.</summary>
@@ -93,13 +93,4 @@ public sealed class Camera : Component
     protected override void OnEnable() => Runtime.FrameBuilder.Add(this);
 
     protected override void OnDisable() => Runtime.Current?.FrameBuilder.Remove(this);
-
-    private static void Set<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            Runtime.Current?.MarkChanged();
-        }
-    }
 }

@@ -301,52 +301,9 @@ public sealed class FrameBuilder
         }
     }
 
-    private void SortCanvases()
-    {
-        // Insertion sort: stable, and next to free on the nearly sorted list of the frame before.
-        for (var i = 1; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            var j = i - 1;
-            while (j >= 0 && canvases[j].SortingOrder > c.SortingOrder)
-            {
-                canvases[j + 1] = canvases[j];
-                j--;
-            }
+    private void SortCanvases() => Changes.StableSort(canvases, static c => c.SortingOrder);
 
-            canvases[j + 1] = c;
-        }
-    }
+    private void SortCameras() => Changes.StableSort(cameras, static c => c.Depth);
 
-    private void SortCameras()
-    {
-        for (var i = 1; i < cameras.Count; i++)
-        {
-            var c = cameras[i];
-            var j = i - 1;
-            while (j >= 0 && cameras[j].Depth > c.Depth)
-            {
-                cameras[j + 1] = cameras[j];
-                j--;
-            }
-
-            cameras[j + 1] = c;
-        }
-    }
-
-    private void SortSprites()
-    {
-        for (var i = 1; i < sprites.Count; i++)
-        {
-            var s = sprites[i];
-            var j = i - 1;
-            while (j >= 0 && sprites[j].SortingOrder > s.SortingOrder)
-            {
-                sprites[j + 1] = sprites[j];
-                j--;
-            }
-
-            sprites[j + 1] = s;
-        }
-    }
+    private void SortSprites() => Changes.StableSort(sprites, static s => s.SortingOrder);
 }

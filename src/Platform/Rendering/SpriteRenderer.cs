@@ -18,31 +18,31 @@ public sealed class SpriteRenderer : Component
     public Sprite? Sprite
     {
         get => sprite;
-        set => Set(ref sprite, value);
+        set => Changes.Set(ref sprite, value);
     }
 
     public Color Color
     {
         get => color;
-        set => Set(ref color, value);
+        set => Changes.Set(ref color, value);
     }
 
     public bool FlipX
     {
         get => flipX;
-        set => Set(ref flipX, value);
+        set => Changes.Set(ref flipX, value);
     }
 
     public bool FlipY
     {
         get => flipY;
-        set => Set(ref flipY, value);
+        set => Changes.Set(ref flipY, value);
     }
 
     public int SortingOrder
     {
         get => sortingOrder;
-        set => Set(ref sortingOrder, value);
+        set => Changes.Set(ref sortingOrder, value);
     }
 
     /// <summary>The world-space box around the drawn sprite (empty without a sprite).</summary>
@@ -123,13 +123,4 @@ public sealed class SpriteRenderer : Component
     protected override void OnEnable() => Runtime.FrameBuilder.Add(this);
 
     protected override void OnDisable() => Runtime.Current?.FrameBuilder.Remove(this);
-
-    private static void Set<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            Runtime.Current?.MarkChanged();
-        }
-    }
 }

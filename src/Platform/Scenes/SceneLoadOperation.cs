@@ -28,6 +28,9 @@ public sealed class SceneLoadOperation
 
     internal Scene? Scene { get; set; }
 
+    /// <summary>The builder of a scene that takes several frames to build, while it runs.</summary>
+    internal System.Collections.IEnumerator? Building { get; set; }
+
     internal void Finish()
     {
         Progress = 1f;

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Quillbrook.Platform;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Quillbrook.Platform;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Scene, IEnumerator?>> builders = new(StringComparer.Ordinal);
     private readonly List<Scene> loaded = new();
     private readonly List<SceneLoadOperation> pending = new();
     private readonly List<(Scene Scene, SceneLoadOperation Op)> unloading = new();
@@ -33,7 +35,17 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been destroyed.</summary>
     public event Action<Scene>? SceneUnloaded;
 
-    public void Register(string name, Action<Scene> builder) => builders[name] = builder;
+    public void Register(string name, Action<Scene> builder) => builders[name] = scene =>
+    {
+        builder(scene);
+        return null;
+    };
+
+    /// <summary>
+    /// Registers a scene whose building takes several frames: the builder is resumed once a frame
+    /// and may yield its progress (0..1) as a float.
+    /// </summary>
+    public void RegisterStepwise(string name, Func<Scene, IEnumerator> builder) => builders[name] = builder;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
@@ -57,7 +69,12 @@ public sealed class SceneManager
     {
         var op = LoadSceneAsync(name, additive);
         pending.Remove(op);
-        Build(op);
+        do
+        {
+            Build(op);
+        }
+        while (op.Building != null);
+
         Activate(op);
         return op.Scene!;
     }
@@ -112,7 +129,7 @@ public sealed class SceneManager
         }
 
         var first = pending[0];
-        if (first.Scene == null)
+        if (first.Scene == null || first.Building != null)
         {
             Build(first);
             return;
@@ -153,19 +170,32 @@ public sealed class SceneManager
 
     private void Build(SceneLoadOperation op)
     {
-        var scene = new Scene(op.SceneName);
-        op.Scene = scene;
+        var scene = op.Scene ??= new Scene(op.SceneName);
         var previous = ActiveScene;
         ActiveScene = scene;
         try
         {
-            builders[op.SceneName](scene);
+            if (op.Building == null)
+            {
+                op.Building = builders[op.SceneName](scene);
+            }
+
+            if (op.Building != null && op.Building.MoveNext())
+            {
+                if (op.Building.Current is float done)
+                {
+                    op.Progress = 0.9f * Math.Clamp(done, 0f, 1f);
+                }
+
+                return;
+            }
         }
         finally
         {
             ActiveScene = previous;
         }
 
+        op.Building = null;
         op.Progress = 0.9f;
     }
 

@@ -27,6 +27,9 @@ public sealed class TextLayout
 
     public float LineWidth(int line) => lineWidths[line];
 
+    /// <summary>Index (in code points, line breaks counted, carriage returns not) of the first character of a line.</summary>
+    public int LineStart(int line) => lineStarts[line];
+
     /// <summary>
     /// Lays out <paramref name="text"/>. <paramref name="wrapWidth"/> of 0 or less means no wrapping.
     /// <paramref name="alignX"/> and <paramref name="alignY"/> are 0 (left/top) to 1 (right/bottom) in a box of

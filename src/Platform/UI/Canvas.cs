@@ -17,13 +17,13 @@ public sealed class Canvas : Component
     public int SortingOrder
     {
         get => sortingOrder;
-        set => Set(ref sortingOrder, value);
+        set => Changes.Set(ref sortingOrder, value);
     }
 
     public RenderMode RenderMode
     {
         get => renderMode;
-        set => Set(ref renderMode, value);
+        set => Changes.Set(ref renderMode, value);
     }
 
     /// <summary>The camera that draws the canvas in <see cref="RenderMode.ScreenSpaceCamera"/>.</summary>
@@ -37,11 +37,19 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Screen pixels per UI unit, from a <see cref="CanvasScaler"/> on the same object (1 without one).</summary>
+    /// <summary>Screen pixels per UI unit: a canvas inside another has the outer one's, a root canvas its <see cref="CanvasScaler"/>'s (1 without one).</summary>
     public float ScaleFactor
     {
         get
         {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<Canvas>() is { Enabled: true } outer)
+                {
+                    return outer.ScaleFactor;
+                }
+            }
+
             var scaler = GetComponent<CanvasScaler>();
             return scaler is { Enabled: true } ? scaler.ScaleFactor : 1f;
         }
@@ -128,15 +136,6 @@ public sealed class Canvas : Component
         if (rt.LocalRotation != 0)
         {
             rt.LocalRotation = 0;
-        }
-    }
-
-    private static void Set<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            Runtime.Current?.MarkChanged();
         }
     }
 }

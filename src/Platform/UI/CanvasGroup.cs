@@ -1,3 +1,5 @@
+using Quillbrook.Platform.Rendering;
+
 namespace Quillbrook.Platform.UI;
 
 /// <summary>
@@ -11,15 +13,7 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => alpha;
-        set
-        {
-            var v = Math.Clamp(value, 0f, 1f);
-            if (v != alpha)
-            {
-                alpha = v;
-                Runtime.Current?.MarkChanged();
-            }
-        }
+        set => Changes.Set(ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>False makes every control below refuse input (they still catch pointers).</summary>

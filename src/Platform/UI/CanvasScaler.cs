@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook.Platform.UI;
 
@@ -14,22 +15,14 @@ public sealed class CanvasScaler : Component
     public Vector2 ReferenceResolution
     {
         get => referenceResolution;
-        set
-        {
-            referenceResolution = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
-            Runtime.Current?.MarkChanged();
-        }
+        set => Changes.Set(ref referenceResolution, new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y)));
     }
 
     /// <summary>0 keeps the reference width on screen, 1 the reference height.</summary>
     public float MatchWidthOrHeight
     {
         get => matchWidthOrHeight;
-        set
-        {
-            matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
-            Runtime.Current?.MarkChanged();
-        }
+        set => Changes.Set(ref matchWidthOrHeight, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Screen pixels per UI unit for the canvas's current pixel area.</summary>

@@ -1,3 +1,5 @@
+using Quillbrook.Platform.Rendering;
+
 namespace Quillbrook.Platform.UI;
 
 /// <summary>Sizes its own rectangle to the minimum or preferred size of its content (a layout group or a label) during layout.</summary>
@@ -9,21 +11,13 @@ public sealed class ContentSizeFitter : Component, ILayoutController
     public FitMode HorizontalFit
     {
         get => horizontalFit;
-        set
-        {
-            horizontalFit = value;
-            Runtime.Current?.MarkChanged();
-        }
+        set => Changes.Set(ref horizontalFit, value);
     }
 
     public FitMode VerticalFit
     {
         get => verticalFit;
-        set
-        {
-            verticalFit = value;
-            Runtime.Current?.MarkChanged();
-        }
+        set => Changes.Set(ref verticalFit, value);
     }
 
     public void SetLayoutHorizontal() => Fit(0, horizontalFit);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook.Platform.UI;
 
@@ -31,12 +32,5 @@ public abstract class Graphic : Component
     protected internal abstract void OnPopulate(QuadWriter writer);
 
     /// <summary>Sets a field and marks the frame as changed when the value differs.</summary>
-    protected static void SetField<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            Runtime.Current?.MarkChanged();
-        }
-    }
+    protected static void SetField<T>(ref T field, T value) => Changes.Set(ref field, value);
 }

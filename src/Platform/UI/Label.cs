@@ -91,54 +91,10 @@ public sealed class Label : Graphic, ILayoutElement
     }
 
     /// <summary>Width of the text on one line per line break, in UI units.</summary>
-    public float PreferredWidth
-    {
-        get
-        {
-            var f = Font;
-            if (f == null)
-            {
-                return 0;
-            }
-
-            var px = PixelSize(fontSize);
-            var key = new LayoutKey(text, f, px, fontSize, 0, 0, 0, lineSpacing);
-            if (!key.Equals(widthKey))
-            {
-                measureLayout.Build(text, f, px, lineSpacing, 0, 0, 0, 0, 0, false);
-                preferredWidth = measureLayout.Width * fontSize / px;
-                widthKey = key;
-            }
-
-            return preferredWidth;
-        }
-    }
+    public float PreferredWidth => Measure(false, ref widthKey, ref preferredWidth);
 
     /// <summary>Height of the text wrapped at the current width, in UI units.</summary>
-    public float PreferredHeight
-    {
-        get
-        {
-            var f = Font;
-            if (f == null)
-            {
-                return 0;
-            }
-
-            var px = PixelSize(fontSize);
-            var unitsToPixels = px / (float)fontSize;
-            var wrapWidth = wrap ? RectTransform.Rect.Width * unitsToPixels : 0;
-            var key = new LayoutKey(text, f, px, fontSize, wrapWidth, 0, 0, lineSpacing);
-            if (!key.Equals(heightKey))
-            {
-                measureLayout.Build(text, f, px, lineSpacing, wrapWidth, 0, 0, 0, 0, false);
-                preferredHeight = measureLayout.Height / unitsToPixels;
-                heightKey = key;
-            }
-
-            return preferredHeight;
-        }
-    }
+    public float PreferredHeight => Measure(true, ref heightKey, ref preferredHeight);
 
     public float MinWidth => 0;
 
@@ -217,6 +173,29 @@ public sealed class Label : Graphic, ILayoutElement
         var canvas = GetComponentInParent<Canvas>();
         var scale = canvas?.ScaleFactor ?? 1f;
         return Math.Max(1, (int)MathF.Round(size * scale));
+    }
+
+    /// <summary>The unwrapped width, or the height wrapped at the rectangle's width; kept until its inputs change.</summary>
+    private float Measure(bool height, ref LayoutKey key, ref float cached)
+    {
+        var f = Font;
+        if (f == null)
+        {
+            return 0;
+        }
+
+        var px = PixelSize(fontSize);
+        var unitsToPixels = px / (float)fontSize;
+        var wrapWidth = height && wrap ? RectTransform.Rect.Width * unitsToPixels : 0;
+        var now = new LayoutKey(text, f, px, fontSize, wrapWidth, 0, 0, lineSpacing);
+        if (!now.Equals(key))
+        {
+            measureLayout.Build(text, f, px, lineSpacing, wrapWidth, 0, 0, 0, 0, false);
+            cached = (height ? measureLayout.Height : measureLayout.Width) / unitsToPixels;
+            key = now;
+        }
+
+        return cached;
     }
 
     private bool EnsureDrawLayout()

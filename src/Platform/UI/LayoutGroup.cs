@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook.Platform.UI;
 
@@ -124,12 +125,5 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
         }
     }
 
-    protected static void Set<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            Runtime.Current?.MarkChanged();
-        }
-    }
+    protected static void Set<T>(ref T field, T value) => Changes.Set(ref field, value);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook.Platform.UI;
 
@@ -11,22 +12,14 @@ public sealed class Outline : Component
     public Color EffectColor
     {
         get => effectColor;
-        set
-        {
-            effectColor = value;
-            Runtime.Current?.MarkChanged();
-        }
+        set => Changes.Set(ref effectColor, value);
     }
 
     /// <summary>How far the copies are moved, in UI units.</summary>
     public Vector2 EffectDistance
     {
         get => effectDistance;
-        set
-        {
-            effectDistance = value;
-            Runtime.Current?.MarkChanged();
-        }
+        set => Changes.Set(ref effectDistance, value);
     }
 
     /// <summary>Multiplies the outline's opacity by the graphic's.</summary>

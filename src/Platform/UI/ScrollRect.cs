@@ -12,6 +12,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 {
     private Scrollbar? horizontalScrollbar;
     private Scrollbar? verticalScrollbar;
+    private Scrollbar? boundHorizontal;
+    private Scrollbar? boundVertical;
     private Action<float>? horizontalListener;
     private Action<float>? verticalListener;
     private Vector2 pointerStartLocal;
@@ -57,13 +59,21 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public Scrollbar? HorizontalScrollbar
     {
         get => horizontalScrollbar;
-        set => horizontalScrollbar = Rebind(horizontalScrollbar, value, ref horizontalListener, 0);
+        set
+        {
+            horizontalScrollbar = value;
+            BindScrollbars();
+        }
     }
 
     public Scrollbar? VerticalScrollbar
     {
         get => verticalScrollbar;
-        set => verticalScrollbar = Rebind(verticalScrollbar, value, ref verticalListener, 1);
+        set
+        {
+            verticalScrollbar = value;
+            BindScrollbars();
+        }
     }
 
     /// <summary>Where the view is over the content per axis: 0 at the left/bottom end, 1 at the right/top end.</summary>
@@ -161,6 +171,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     protected internal override void LateUpdate()
     {
+        BindScrollbars();
         if (Content == null)
         {
             return;
@@ -224,41 +235,42 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     protected internal override Component CloneFor(SceneObject target)
     {
+        // The copy listens to its own bars once their references point at the copies.
         var copy = (ScrollRect)base.CloneFor(target);
         copy.OnValueChanged = OnValueChanged.Copy();
+        copy.boundHorizontal = null;
+        copy.boundVertical = null;
         copy.horizontalListener = null;
         copy.verticalListener = null;
-        copy.horizontalScrollbar = null;
-        copy.verticalScrollbar = null;
-        copy.Bind(horizontalScrollbar, 0);
-        copy.Bind(verticalScrollbar, 1);
         return copy;
     }
 
-    private void Bind(Scrollbar? bar, int axis)
+    /// <summary>Listens to the scroll bars now set, and no longer to bars replaced.</summary>
+    private void BindScrollbars()
     {
-        if (axis == 0)
+        if (boundHorizontal != horizontalScrollbar)
         {
-            HorizontalScrollbar = bar;
+            boundHorizontal = Rebind(boundHorizontal, horizontalScrollbar, ref horizontalListener, 0);
         }
-        else
+
+        if (boundVertical != verticalScrollbar)
         {
-            VerticalScrollbar = bar;
+            boundVertical = Rebind(boundVertical, verticalScrollbar, ref verticalListener, 1);
         }
     }
 
     private Scrollbar? Rebind(Scrollbar? old, Scrollbar? bar, ref Action<float>? listener, int axis)
     {
-        if (old != null && listener != null)
+        if (old != null && old.Driver == listener)
         {
-            old.OnValueChanged.RemoveListener(listener);
+            old.Driver = null;
         }
 
         listener = null;
         if (bar != null)
         {
             listener = axis == 0 ? v => SetNormalizedPosition(v, 0) : v => SetNormalizedPosition(v, 1);
-            bar.OnValueChanged.AddListener(listener);
+            bar.Driver = listener;
         }
 
         return bar;

@@ -19,6 +19,9 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
 
     public UIValueEvent<float> OnValueChanged { get; private set; } = new();
 
+    /// <summary>The scroll view this bar drives; kept apart from the listeners, which a copied bar shares.</summary>
+    internal Action<float>? Driver { get; set; }
+
     /// <summary>Place of the handle, 0..1.</summary>
     public float Value
     {
@@ -111,6 +114,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
     {
         var copy = (Scrollbar)base.CloneFor(target);
         copy.OnValueChanged = OnValueChanged.Copy();
+        copy.Driver = null;
         return copy;
     }
 
@@ -126,6 +130,7 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         UpdateVisuals();
         if (notify)
         {
+            Driver?.Invoke(v);
             OnValueChanged.Invoke(v);
         }
     }

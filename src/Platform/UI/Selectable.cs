@@ -69,12 +69,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
             return;
         }
 
-        if (!pressing.Contains(eventData.PointerId))
-        {
-            pressing.Add(eventData.PointerId);
-        }
-
-        UpdateTint();
+        AddOnce(pressing, eventData.PointerId);
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
@@ -85,12 +80,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
-        if (!hovering.Contains(eventData.PointerId))
-        {
-            hovering.Add(eventData.PointerId);
-        }
-
-        UpdateTint();
+        AddOnce(hovering, eventData.PointerId);
     }
 
     public virtual void OnPointerExit(PointerEventData eventData)
@@ -119,6 +109,16 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         copy.pressing = new List<int>();
         copy.hovering = new List<int>();
         return copy;
+    }
+
+    private void AddOnce(List<int> ids, int id)
+    {
+        if (!ids.Contains(id))
+        {
+            ids.Add(id);
+        }
+
+        UpdateTint();
     }
 
     private void UpdateTint()

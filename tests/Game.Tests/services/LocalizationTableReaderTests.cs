@@ -1,5 +1,6 @@
 using Quillbrook.Localization;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
 
 namespace Quillbrook.Tests.Services;
 
@@ -31,7 +32,7 @@ public sealed class LocalizationTableReaderTests : IDisposable
     [InlineData("short\tonly two", "line 3: 2 cells instead of 4")]
     [InlineData("long\ta\tb\tc\td", "line 3: 5 cells instead of 4")]
     [InlineData(" \ta\tb\tc", "line 3: the key is empty")]
-    [InlineData("ok\tagain\tb\tc", "line 3: key \"ok\" was already given on line 2")]
+    [InlineData("ok\tagain\tb\tc", "line 3: key \"ok\" was already given in t.tsv line 2")]
     public void ADamagedRowIsSkippedWithAWarningNamingItsLine(string damaged, string expected)
     {
         var table = LocalizationTableReader.Read($"{LocalizationTableReader.Header}\nok\tOK\t좋아\tOK\n{damaged}\nlast\tLast\t끝\t最後\n", "t.tsv");
@@ -44,12 +45,35 @@ public sealed class LocalizationTableReaderTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileGivesAnEmptyTableAndAnError()
+    public void TheShippedFilesMakeOneTableInWhichAKeyIsGivenOnce()
     {
-        var table = LocalizationTableReader.Load(Path.Combine(Path.GetTempPath(), "no-such-dir-" + Guid.NewGuid().ToString("N"), "texts.tsv"));
+        var root = Directory.CreateTempSubdirectory("purrlock-assets").FullName;
+        var previous = Assets.Root;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "text"));
+            File.WriteAllText(Path.Combine(root, "text", "texts.tsv"), $"{LocalizationTableReader.Header}\na\tA\t가\tア\n");
+            File.WriteAllText(Path.Combine(root, "text", "bigstages.tsv"), "key\tEnglish\tKorean\tJapanese\na\tagain\t또\tまた\nb\tB\t나\tイ\n");
+            Assets.Root = root;
 
-        Assert.Empty(table.dataArray);
-        Assert.Contains(warnings, w => w.Contains("texts.tsv could not be read"));
+            var table = LocalizationTableReader.LoadShipped();
+
+            Assert.Equal(["a", "b"], table.dataArray.Select(r => r.Key));
+            Assert.Equal("A", table.dataArray[0].English);
+            var warning = Assert.Single(warnings);
+            Assert.Contains("text/bigstages.tsv line 2: key \"a\" was already given in text/texts.tsv line 2", warning);
+
+            // A file that is gone costs its own rows only.
+            File.Delete(Path.Combine(root, "text", "bigstages.tsv"));
+            warnings.Clear();
+            Assert.Equal(["a"], LocalizationTableReader.LoadShipped().dataArray.Select(r => r.Key));
+            Assert.Contains(warnings, w => w.Contains("bigstages.tsv"));
+        }
+        finally
+        {
+            Assets.Root = previous;
+            Directory.Delete(root, true);
+        }
     }
 
     private void Record(LogLevel level, string text)

@@ -1,5 +1,6 @@
 using Quillbrook.Localization;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
 
 namespace Quillbrook.Tests.Services;
 
@@ -41,7 +42,7 @@ public sealed class ShippedTextTableTests
         Log.LineWritten += Record;
         try
         {
-            Assert.NotEmpty(LocalizationTableReader.Load(TextTablePath()).dataArray);
+            Assert.NotEmpty(LocalizationTableReader.LoadShipped().dataArray);
         }
         finally
         {
@@ -55,7 +56,7 @@ public sealed class ShippedTextTableTests
     [MemberData(nameof(CodeKeys))]
     public void EveryKeyTheCodeAsksForHasTextInAllThreeLanguages(string key)
     {
-        var row = Assert.Single(LocalizationTableReader.Load(TextTablePath()).dataArray, r => r.Key == key);
+        var row = Assert.Single(LocalizationTableReader.LoadShipped().dataArray, r => r.Key == key);
         Assert.False(string.IsNullOrWhiteSpace(row.English));
         Assert.False(string.IsNullOrWhiteSpace(row.Korean));
         Assert.False(string.IsNullOrWhiteSpace(row.Japanese));
@@ -63,18 +64,16 @@ public sealed class ShippedTextTableTests
         Assert.Contains(row.Japanese, c => c is >= '\u3040' and <= '\u30FF' or >= '\u4E00' and <= '\u9FFF');
     }
 
-    /// <summary>The table in the repository's assets folder, found from the test's output folder.</summary>
-    internal static string TextTablePath()
+    [Fact]
+    public void EveryBigPictureHasANameAndADescriptionInAllThreeLanguages()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        var pictures = System.Text.Json.JsonDocument.Parse(Assets.ReadAllText("stages/big_stages.json")!).RootElement.GetArrayLength();
+        var rows = LocalizationTableReader.LoadShipped().dataArray.ToDictionary(r => r.Key);
+        Assert.True(pictures > 0);
+        for (var n = 1; n <= pictures; n++)
         {
-            var candidate = Path.Combine(dir.FullName, "assets", "text", "texts.tsv");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
+            var row = rows[$"bigStage_{n}"];
+            Assert.All([row.English, row.Korean, row.Japanese], text => Assert.Equal(2, text.Split(':').Length));
         }
-
-        throw new FileNotFoundException("assets/text/texts.tsv not found above " + AppContext.BaseDirectory);
     }
 }

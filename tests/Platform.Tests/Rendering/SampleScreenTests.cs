@@ -35,6 +35,19 @@ public sealed class SampleScreenTests : IDisposable
             label.Color = Color.White;
         }
 
+        root.GetComponentsInChildren<Button>()[0].SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(4, -4);
+        var list = Ui.Image(root, "list", 60, 40, 456, 230, Color.FromHex("#E3D5C0"));
+        list.SceneObject.AddComponent<RectMask2D>();
+        var rows = Ui.Box(list.SceneObject, "rows", 0, -20, 456, 250);
+        var column = rows.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 6;
+        column.Padding = new RectOffset(8, 8, 8, 8);
+        for (var i = 0; i < 4; i++)
+        {
+            var row = Ui.Image(rows, "row" + i, 0, 0, 0, 0, Color.White);
+            Ui.Label(row.SceneObject, "name", 12, 0, 400, 50, $"Stage {i + 1} · 스테이지 · ステージ", 24).Alignment = TextAnchor.MiddleLeft;
+        }
+
         var fill = Ui.Image(root, "progress", 60, 300, 456, 30, Color.FromHex("#7BC47F"));
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0.6f;
@@ -50,6 +63,10 @@ public sealed class SampleScreenTests : IDisposable
         }
 
         Assert.Equal(new Color32(120, 80, 60, 255), shot.GetPixel32(42, 978));
+        // Glyphs rasterised during the first frame change their atlas page once more; then all is still.
+        host.Step(2);
+        Assert.False(host.Runtime.FrameChanged);
+        Assert.False(host.Runtime.IsBusy);
         Assert.Equal(new Color32(255, 255, 255, 255), shot.GetPixel32(288, 770));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Tweening;
+using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Tests.Tweening;
 
@@ -235,5 +236,23 @@ public sealed class TweenTests : IDisposable
         Assert.False(host.Runtime.IsBusy);
         tween.Play();
         Assert.True(host.Runtime.IsBusy);
+    }
+
+    [Fact]
+    public void GraphicsAndGroupsFadeTheirOpacityOnly()
+    {
+        var flash = SceneObject.CreateUI("flash", null);
+        var image = flash.AddComponent<Image>();
+        image.Color = new Color(1f, 0.5f, 0.25f, 1f);
+        var group = flash.AddComponent<CanvasGroup>();
+        image.DoFade(0f, 1f).SetEase(Ease.Linear);
+        group.DoFade(0.5f, 0.5f).SetEase(Ease.Linear);
+
+        host.Step(15);
+        Assert.Equal(0.75f, image.Color.A, 3);
+        Assert.Equal(0.75f, group.Alpha, 3);
+        host.Step(46);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0f), image.Color);
+        Assert.Equal(0.5f, group.Alpha);
     }
 }

@@ -5,12 +5,15 @@ namespace Quillbrook.StageBuilder.Content;
 /// <summary>
 /// Chooses the normal stages: the hand-drawn 5 × 5 pictures first, then emojis shrunk to 10, 15
 /// and 20 cells, the simpler pictures to the smaller sizes. Each candidate is tried plain and
-/// with its largest colour area carved to an outline; the first version that is a good shape, has
-/// one solution and is no near-copy of a stage taken before wins. Within a size the stages are
-/// ordered by difficulty.
+/// with its largest colour area carved to an outline; of the versions that are a good shape and
+/// have one solution, the most appealing one counts (colourful, talkative clues, plain rather
+/// than carved). The most appealing candidates are taken, a few per subject, skipping near-copies
+/// of stages taken before. Within a size the stages are ordered by difficulty.
 /// </summary>
 public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Count)[] quotas)
 {
+    private const int CandidateNodeLimit = 5_000;
+
     public List<NormalStage> Pick(IReadOnlyList<Emoji> emojis, ISet<string> usedCodes)
     {
         var stages = new List<NormalStage>();
@@ -26,22 +29,33 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                 15 => bySimplicity.Skip(third / 2),
                 _ => bySimplicity.Skip(third),
             };
+            var candidates = band
+                .Where(e => !usedCodes.Contains(e.Code))
+                .AsParallel().AsOrdered()
+                .Select(e => (Emoji: e, Version: BestVersion(pictures[e.Code], size)))
+                .Where(c => c.Version is not null)
+                .Select(c => (c.Emoji, Puzzle: c.Version!.Value.Puzzle, c.Version.Value.Appeal))
+                .ToList()
+                .OrderByDescending(c => c.Appeal).ThenBy(c => c.Emoji.Order)
+                .ToList();
+            var perSubject = new Dictionary<string, int>();
+            var cap = Math.Max(3, count / 10);
             var chosen = new List<NormalStage>();
-            foreach (var emoji in Interleave(band.Where(e => !usedCodes.Contains(e.Code))))
+            foreach (var pass in (ReadOnlySpan<bool>)[true, false])
             {
-                if (chosen.Count == count)
+                foreach (var (emoji, puzzle, _) in candidates)
                 {
-                    break;
-                }
+                    var subject = Themes.Subject(emoji.Group);
+                    if (chosen.Count == count || usedCodes.Contains(emoji.Code) || (pass && perSubject.GetValueOrDefault(subject) >= cap)
+                        || !registry.TryAdd(puzzle.Mask, keepApart: true))
+                    {
+                        continue;
+                    }
 
-                var puzzle = BestVersion(pictures[emoji.Code], size);
-                if (puzzle is null || !registry.TryAdd(puzzle.Mask, keepApart: true))
-                {
-                    continue;
+                    usedCodes.Add(emoji.Code);
+                    perSubject[subject] = perSubject.GetValueOrDefault(subject) + 1;
+                    chosen.Add(new NormalStage($"{emoji.Code.ToLowerInvariant()}-{size}", emoji.Korean, emoji.Japanese, emoji.English, puzzle.Picture, puzzle));
                 }
-
-                usedCodes.Add(emoji.Code);
-                chosen.Add(new NormalStage($"{emoji.Code.ToLowerInvariant()}-{size}", emoji.Korean, emoji.Japanese, emoji.English, puzzle.Picture, puzzle));
             }
 
             if (chosen.Count < count)
@@ -75,30 +89,58 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
         return chosen.OrderBy(s => s.Puzzle.Difficulty).ThenBy(s => s.Key, StringComparer.Ordinal);
     }
 
-    private Puzzle? BestVersion(RgbaImage source, int size)
+    private static (Puzzle Puzzle, double Appeal)? BestVersion(RgbaImage source, int size)
     {
-        Puzzle? fallback = null;
+        (Puzzle, double)? best = null;
         foreach (var threshold in (ReadOnlySpan<double>)[0.5, 0.4])
         {
             var plain = Recolour.Lighten(PixelArt.Shrink(source, size, threshold));
-            foreach (var picture in (ReadOnlySpan<RgbaImage>)[plain, PixelArt.CarveDominant(plain, size >= 20 ? 2 : 1)])
+            foreach (var carved in (ReadOnlySpan<bool>)[false, true])
             {
-                var puzzle = new Puzzle(picture);
-                if (!puzzle.Result.IsUnique || !puzzle.IsGoodShape(0.25, 0.78, 0.3) || registry.IsNearDuplicate(puzzle.Mask))
+                var puzzle = new Puzzle(carved ? PixelArt.CarveDominant(plain, size >= 20 ? 2 : 1) : plain, CandidateNodeLimit);
+                if (!puzzle.Result.IsUnique || !puzzle.IsGoodShape(0.25, 0.78, 0.3))
                 {
                     continue;
                 }
 
-                if (puzzle.Result.LineLogicOnly)
+                var appeal = Appeal(puzzle) + (carved ? 0 : 0.3) + (puzzle.Result.LineLogicOnly ? 0.2 : 0);
+                if (best is null || appeal > best.Value.Item2)
                 {
-                    return puzzle;
+                    best = (puzzle, appeal);
                 }
-
-                fallback ??= puzzle;
             }
         }
 
-        return fallback;
+        return best;
+    }
+
+    /// <summary>
+    /// Vivid colours, clues with several runs and a fill near one half make a stage a player
+    /// enjoys; a picture of pale greys reads as nothing on the board.
+    /// </summary>
+    private static double Appeal(Puzzle puzzle)
+    {
+        var p = puzzle.Picture;
+        double chroma = 0, pale = 0;
+        var opaque = 0;
+        for (var y = 0; y < p.Height; y++)
+        {
+            for (var x = 0; x < p.Width; x++)
+            {
+                var c = p[x, y];
+                if (!c.IsOpaque)
+                {
+                    continue;
+                }
+
+                opaque++;
+                var spread = (Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B))) / 255.0;
+                chroma += spread;
+                pale += spread < 0.15 && c.R + c.G + c.B > 3 * 150 ? 1 : 0;
+            }
+        }
+
+        return (chroma / opaque) + (0.5 * puzzle.TalkativeShare) + (0.5 * (1 - (Math.Abs(puzzle.Fill - 0.5) * 2))) - (pale / opaque);
     }
 
     /// <summary>How much a picture changes colour from cell to cell when shrunk to 20 cells.</summary>
@@ -116,20 +158,5 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
         }
 
         return changes;
-    }
-
-    /// <summary>Takes one picture of each subject in turn, so the stages spread over many subjects.</summary>
-    private static IEnumerable<Emoji> Interleave(IEnumerable<Emoji> emojis)
-    {
-        var queues = emojis.GroupBy(e => Themes.Subject(e.Group)).OrderBy(g => g.Min(e => e.Order)).Select(g => new Queue<Emoji>(g)).ToList();
-        while (queues.Count > 0)
-        {
-            foreach (var q in queues)
-            {
-                yield return q.Dequeue();
-            }
-
-            queues.RemoveAll(q => q.Count == 0);
-        }
     }
 }

@@ -102,15 +102,18 @@ public static class CatalogueFiles
 
     private static byte[] BigTexts(Catalogue catalogue)
     {
-        var text = new StringBuilder("key\tEnglish\tKorean\tJapanese\n");
+        var text = new StringBuilder("key\tenglish\tkorean\tjapanese\n");
         for (var i = 0; i < catalogue.BigPictures.Count; i++)
         {
             var (name, info) = (catalogue.BigPictures[i].Name, catalogue.BigPictures[i].Description);
-            text.Append(CultureInfo.InvariantCulture, $"bigStage_{i + 1}\t{name.English}:{info.English}\t{name.Korean}:{info.Korean}\t{name.Japanese}:{info.Japanese}\n");
+            text.Append(CultureInfo.InvariantCulture, $"bigStage_{i + 1}\t{Cell(name.English, info.English)}\t{Cell(name.Korean, info.Korean)}\t{Cell(name.Japanese, info.Japanese)}\n");
         }
 
         return Encoding.UTF8.GetBytes(text.ToString());
     }
+
+    /// <summary>"name:description"; the text table reads a backslash as the start of an escape.</summary>
+    private static string Cell(string name, string description) => $"{name}:{description}".Replace("\\", "\\\\", StringComparison.Ordinal);
 
     private static byte[] Bundle(IEnumerable<string> assets)
     {

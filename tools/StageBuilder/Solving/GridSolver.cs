@@ -62,73 +62,52 @@ public sealed class GridSolver
         {
             any = false;
             passes++;
-            for (var r = 0; r < height; r++)
+            if (!Sweep(grid, rows: true, rowDirty, columnDirty, line, ref any)
+                || !Sweep(grid, rows: false, columnDirty, rowDirty, line, ref any))
             {
-                if (!rowDirty[r])
-                {
-                    continue;
-                }
+                return false;
+            }
+        }
 
-                rowDirty[r] = false;
-                var row = line[..width];
-                for (var c = 0; c < width; c++)
-                {
-                    row[c] = grid[(r * width) + c];
-                }
+        return true;
+    }
 
-                if (!LineSolver.Solve(clues.Rows[r], row, out var changed))
-                {
-                    return false;
-                }
-
-                if (!changed)
-                {
-                    continue;
-                }
-
-                for (var c = 0; c < width; c++)
-                {
-                    if (grid[(r * width) + c] != row[c])
-                    {
-                        grid[(r * width) + c] = row[c];
-                        columnDirty[c] = true;
-                        any = true;
-                    }
-                }
+    /// <summary>Solves every dirty row (or column) once; a settled cell dirties the crossing line.</summary>
+    private bool Sweep(CellState[] grid, bool rows, bool[] dirty, bool[] crossing, Span<CellState> buffer, ref bool any)
+    {
+        var length = rows ? width : height;
+        var line = buffer[..length];
+        for (var i = 0; i < dirty.Length; i++)
+        {
+            if (!dirty[i])
+            {
+                continue;
             }
 
-            for (var c = 0; c < width; c++)
+            dirty[i] = false;
+            for (var j = 0; j < length; j++)
             {
-                if (!columnDirty[c])
-                {
-                    continue;
-                }
+                line[j] = grid[rows ? (i * width) + j : (j * width) + i];
+            }
 
-                columnDirty[c] = false;
-                var column = line[..height];
-                for (var r = 0; r < height; r++)
-                {
-                    column[r] = grid[(r * width) + c];
-                }
+            if (!LineSolver.Solve(rows ? clues.Rows[i] : clues.Columns[i], line, out var changed))
+            {
+                return false;
+            }
 
-                if (!LineSolver.Solve(clues.Columns[c], column, out var changed))
-                {
-                    return false;
-                }
+            if (!changed)
+            {
+                continue;
+            }
 
-                if (!changed)
+            for (var j = 0; j < length; j++)
+            {
+                var cell = rows ? (i * width) + j : (j * width) + i;
+                if (grid[cell] != line[j])
                 {
-                    continue;
-                }
-
-                for (var r = 0; r < height; r++)
-                {
-                    if (grid[(r * width) + c] != column[r])
-                    {
-                        grid[(r * width) + c] = column[r];
-                        rowDirty[r] = true;
-                        any = true;
-                    }
+                    grid[cell] = line[j];
+                    crossing[j] = true;
+                    any = true;
                 }
             }
         }

@@ -1,39 +1,55 @@
 using System.Text;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
 
 namespace Quillbrook.Localization;
 
 /// <summary>
-/// Reads the text table, a UTF-8 file of tab-separated rows "key, English, Korean, Japanese" under
+/// Reads the text table, UTF-8 files of tab-separated rows "key, English, Korean, Japanese" under
 /// a header row. Blank lines and lines starting with '#' are skipped; in a cell, "\n" is a line
 /// break and "\\" a backslash. A damaged row (wrong number of cells, empty key, a key already
-/// given) is left out with a warning naming its line, so one bad row never costs the whole table.
+/// given in any file of the table) is left out with a warning naming its file and line, so one
+/// bad row never costs the whole table.
 /// </summary>
 public static class LocalizationTableReader
 {
     public const string Header = "key\tenglish\tkorean\tjapanese";
 
+    /// <summary>
+    /// The files of the game's one text table, in order: the hand-written texts, and the names of
+    /// the big pictures that the stage builder writes beside them.
+    /// </summary>
+    public static readonly string[] TableFiles = ["text/texts.tsv", "text/bigstages.tsv"];
+
     private const int CellCount = 4;
 
-    /// <summary>Reads a table file; a missing or unreadable file gives an empty table and an error line.</summary>
-    public static Localization Load(string path)
+    /// <summary>The game's text table from its asset files; a missing file is logged and leaves its rows out.</summary>
+    public static Localization LoadShipped()
     {
-        var name = Path.GetFileName(path);
-        try
+        var rows = new List<LocalizationData>();
+        var firstLineOfKey = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in TableFiles)
         {
-            return Read(File.ReadAllText(path, Encoding.UTF8), name);
+            var text = Assets.ReadAllText(file);
+            if (text != null)
+            {
+                ReadInto(rows, firstLineOfKey, text, file);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"text table {name} could not be read ({e.Message}); texts show their keys");
-            return new Localization { SheetName = name };
-        }
+
+        return new Localization { SheetName = "texts", WorksheetName = string.Join(", ", TableFiles), dataArray = rows.ToArray() };
     }
 
     public static Localization Read(string text, string sheetName)
     {
         var rows = new List<LocalizationData>();
-        var firstLineOfKey = new Dictionary<string, int>(StringComparer.Ordinal);
+        ReadInto(rows, new Dictionary<string, string>(StringComparer.Ordinal), text, sheetName);
+        return new Localization { SheetName = sheetName, WorksheetName = sheetName, dataArray = rows.ToArray() };
+    }
+
+    /// <param name="firstLineOfKey">Where each key was first given ("file line N"), across the files of one table.</param>
+    private static void ReadInto(List<LocalizationData> rows, Dictionary<string, string> firstLineOfKey, string text, string sheetName)
+    {
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -54,11 +70,9 @@ public static class LocalizationTableReader
                 rows.Add(row);
             }
         }
-
-        return new Localization { SheetName = sheetName, WorksheetName = Path.GetFileNameWithoutExtension(sheetName), dataArray = rows.ToArray() };
     }
 
-    private static LocalizationData? ReadRow(string line, string sheetName, int lineNumber, Dictionary<string, int> firstLineOfKey)
+    private static LocalizationData? ReadRow(string line, string sheetName, int lineNumber, Dictionary<string, string> firstLineOfKey)
     {
         var cells = line.Split('\t');
         if (cells.Length != CellCount)
@@ -76,11 +90,11 @@ public static class LocalizationTableReader
 
         if (firstLineOfKey.TryGetValue(key, out var first))
         {
-            Log.Warning($"text table {sheetName} line {lineNumber}: key \"{key}\" was already given on line {first}; row skipped");
+            Log.Warning($"text table {sheetName} line {lineNumber}: key \"{key}\" was already given in {first}; row skipped");
             return null;
         }
 
-        firstLineOfKey[key] = lineNumber;
+        firstLineOfKey[key] = $"{sheetName} line {lineNumber}";
         return new LocalizationData { Key = key, English = Unescape(cells[1]), Korean = Unescape(cells[2]), Japanese = Unescape(cells[3]) };
     }
 

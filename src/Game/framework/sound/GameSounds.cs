@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillbrook.Platform.Audio;
 
 namespace Quillbrook;
 
@@ -52,6 +53,20 @@ public static class GameSounds
         new Partial(1f, 1f, 1.6f), new Partial(2f, 0.4f, 3f), new Partial(3f, 0.15f, 5f), new Partial(5.4f, 0.05f, 9f));
 
     private static readonly Voice Soft = new(0.05f, 0.5f, Voice.Triangle(1.2f));
+
+    // Clips never change once made, so one rendering serves every run of the process.
+    private static readonly Lazy<AudioClip[]> Clips = new(() => [Bgm().ToClip(), Button().ToClip(), Wrong().ToClip(), Clear().ToClip(), Fail().ToClip()]);
+
+    /// <summary>Gives the sound manager's five sounds their clips.</summary>
+    public static void Fill(SoundMgr sounds)
+    {
+        var clips = Clips.Value;
+        sounds.bgm.clip = clips[0];
+        sounds.button.clip = clips[1];
+        sounds.wrong.clip = clips[2];
+        sounds.clear.clip = clips[3];
+        sounds.fail.clip = clips[4];
+    }
 
     public static PcmTrack Bgm()
     {

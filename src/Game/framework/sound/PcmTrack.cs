@@ -1,3 +1,5 @@
+using Quillbrook.Platform.Audio;
+
 namespace Quillbrook;
 
 /// <summary>
@@ -28,6 +30,9 @@ public sealed class PcmTrack
     public float[] Samples { get; }
 
     public double Seconds => Samples.Length / (double)SampleRate;
+
+    /// <summary>A mono clip of the track, named like it.</summary>
+    public AudioClip ToClip() => AudioClip.Create(Name, Samples, 1, SampleRate);
 
     public static double Frequency(int midiNote) => ConcertPitch * Math.Pow(2.0, (midiNote - 69) / 12.0);
 

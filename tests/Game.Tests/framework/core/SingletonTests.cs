@@ -8,16 +8,16 @@ public sealed class SingletonTests : IDisposable
     private const string Warning =
         "There is more than one instance of Singleton of type \"Quillbrook.Tests.Framework.SingletonTests+DeskMgr\". Keeping the first one. Destroying the others.";
 
-    private readonly List<string> warnings = new();
+    private readonly LogLines log = new();
     private HeadlessHost host = new();
-
-    public SingletonTests() => Log.LineWritten += OnLine;
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLine;
+        log.Dispose();
         host.Dispose();
     }
+
+    private IEnumerable<string> Warnings => log.Of(LogLevel.Warning);
 
     private sealed class DeskMgr : MonoSingleton<DeskMgr>
     {
@@ -38,14 +38,6 @@ public sealed class SingletonTests : IDisposable
     {
         public OpenDesk()
         {
-        }
-    }
-
-    private void OnLine(LogLevel level, string text)
-    {
-        if (level == LogLevel.Warning)
-        {
-            warnings.Add(text);
         }
     }
 
@@ -72,12 +64,12 @@ public sealed class SingletonTests : IDisposable
         Assert.False(DeskMgr.Instantiated);
 
         Assert.Same(first, DeskMgr.Instance);
-        Assert.Equal(new[] { Warning }, warnings);
+        Assert.Equal(new[] { Warning }, Warnings);
         host.Step();
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.Same(first, DeskMgr.Instance);
         Assert.Equal(1, first.inits);
-        Assert.Single(warnings);
+        Assert.Single(Warnings);
     }
 
     [Fact]
@@ -89,7 +81,7 @@ public sealed class SingletonTests : IDisposable
         adopted.note = "kept";
 
         LoadSceneWith("Main", c => later = c);
-        Assert.Equal(new[] { Warning }, warnings);
+        Assert.Equal(new[] { Warning }, Warnings);
         host.Step();
         Assert.True(later!.SceneObject.IsDestroyed);
         Assert.Same(adopted, DeskMgr.Instance);
@@ -105,7 +97,7 @@ public sealed class SingletonTests : IDisposable
         var inFirstScene = DeskMgr.Instance;
 
         LoadSceneWith("Play", c => c.Persistent = false);
-        Assert.Empty(warnings);
+        Assert.Empty(Warnings);
         Assert.True(inFirstScene.SceneObject.IsDestroyed);
         Assert.False(DeskMgr.Instantiated);
         var inSecondScene = DeskMgr.Instance;

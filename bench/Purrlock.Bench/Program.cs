@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using Quillbrook.Bench;
+using Quillbrook.Platform.Desktop;
+using Quillbrook.Platform.Hosting;
+
+// Whole-process benchmarks of the frame loop and the desktop host.
+//   frames N   headless frame cost (Runtime.Step) of a busy UI, and managed bytes per frame
+//   gpu N      the same screen drawn in a real window, when a display is present
+//   idle S     an idle window for S seconds: the share of one core it used
+var mode = args.Length > 0 ? args[0] : "frames";
+var count = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : mode == "idle" ? 10 : 2000;
+return mode switch
+{
+    "frames" => Frames(count),
+    "gpu" => Gpu(count),
+    "idle" => Idle(count),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: Purrlock.Bench frames N | gpu N | idle SECONDS");
+    return 2;
+}
+
+static int Frames(int frames)
+{
+    using var host = new HeadlessHost();
+    BenchScene.Build(moving: true);
+    host.Step(120);
+    var times = new double[frames];
+    var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+    var watch = new Stopwatch();
+    var changed = 0;
+    for (var i = 0; i < frames; i++)
+    {
+        watch.Restart();
+        host.Runtime.Step(HeadlessHost.FrameSeconds);
+        times[i] = watch.Elapsed.TotalMilliseconds;
+        changed += host.Runtime.FrameChanged ? 1 : 0;
+    }
+
+    var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
+    Report($"headless Runtime.Step, {BenchScene.Images} images + {BenchScene.Labels} labels, {frames} frames", times);
+    Console.WriteLine($"  managed bytes allocated per frame: {bytesPerFrame:F1}");
+    Console.WriteLine($"  draw commands per frame: {host.Runtime.Frame.Count}; frames that changed: {changed} of {frames}");
+    return 0;
+}
+
+static int Gpu(int frames)
+{
+    if (!HasDisplay())
+    {
+        Console.WriteLine("gpu: no display (set DISPLAY, e.g. run under xvfb-run); skipped");
+        return 0;
+    }
+
+    var draws = new List<double>(frames + 60);
+    var steps = new List<double>(frames + 60);
+    long allocatedAtWarm = 0;
+    long allocatedAtEnd = 0;
+    using var host = new DesktopHost(BenchOptions(), _ => BenchScene.Build(moving: true));
+    host.FrameDrawn += (step, draw) =>
+    {
+        steps.Add(step.TotalMilliseconds);
+        draws.Add(draw.TotalMilliseconds);
+        if (draws.Count == 60)
+        {
+            allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        if (draws.Count == frames + 60)
+        {
+            allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            host.RequestStop();
+        }
+    };
+    host.Run();
+
+    // The first second warms up the GPU caches and the JIT.
+    Report($"desktop frame loop step (Runtime.Step), {frames} frames", steps.Skip(60).ToArray());
+    Report($"desktop GPU draw + present, {frames} frames", draws.Skip(60).ToArray());
+    Console.WriteLine($"  managed bytes allocated per frame on the main thread (whole host loop): {(allocatedAtEnd - allocatedAtWarm) / (double)frames:F1}");
+    return 0;
+}
+
+static int Idle(int seconds)
+{
+    if (!HasDisplay())
+    {
+        Console.WriteLine("idle: no display (set DISPLAY, e.g. run under xvfb-run); skipped");
+        return 0;
+    }
+
+    var me = Process.GetCurrentProcess();
+    TimeSpan cpuAtStart = default;
+    using var host = new DesktopHost(BenchOptions(), _ => BenchScene.Build(moving: false));
+    using var settle = new Timer(_ => cpuAtStart = CpuTime(me), null, TimeSpan.FromSeconds(3), Timeout.InfiniteTimeSpan);
+    using var stop = new Timer(_ => host.RequestStop(), null, TimeSpan.FromSeconds(3 + seconds), Timeout.InfiniteTimeSpan);
+    var frames = 0;
+    host.FrameDrawn += (_, _) => frames++;
+    var cpuAtEnd = TimeSpan.Zero;
+    host.Exiting += (_, _) => cpuAtEnd = CpuTime(me);
+    host.Run();
+    var share = (cpuAtEnd - cpuAtStart).TotalSeconds / seconds;
+    Console.WriteLine($"idle window, {BenchScene.Images} images + {BenchScene.Labels} labels, {seconds} s after settling");
+    Console.WriteLine($"  share of one core used: {share * 100:F2} % (goal < 5 %)");
+    Console.WriteLine($"  frames drawn over the whole run: {frames}");
+    return 0;
+}
+
+static TimeSpan CpuTime(Process p)
+{
+    p.Refresh();
+    return p.TotalProcessorTime;
+}
+
+static DesktopHostOptions BenchOptions() => new()
+{
+    Title = "Purrlock benchmark",
+    DataDirectory = Directory.CreateTempSubdirectory("purrlock-bench").FullName,
+    WindowSize = (576, 1024),
+    Seed = 1,
+};
+
+static bool HasDisplay() => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+static void Report(string title, double[] milliseconds)
+{
+    var sorted = milliseconds.Order().ToArray();
+    double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+    Console.WriteLine(title);
+    Console.WriteLine($"  median {At(0.5):F3} ms, 99th percentile {At(0.99):F3} ms, max {sorted[^1]:F3} ms");
+}

@@ -1,0 +1,114 @@
+using Quillbrook.Nonogram;
+using Quillbrook.Platform;
+using Quillbrook.Platform.UI;
+
+namespace Quillbrook.Purrlock;
+
+/// <summary>
+/// The home scene's controller: the top bar's counts, the intro film on the first run and the
+/// ending film once every stage is solved, and the way into the puzzles.
+/// </summary>
+public sealed class MainController : Component
+{
+    public const string SCENE_NAME = "Main";
+    public const int MAX_CAT_COUNT = 16;
+
+    public Label? coinText;
+    public Label? completeCountText;
+    public Label? catCountText;
+
+    /// <summary>One more cat for every hundred solved stages, sixteen at most.</summary>
+    public static int GetUnLockCatCount(int completedCount) => Math.Min((completedCount / 100) + 1, MAX_CAT_COUNT);
+
+    /// <summary>Opens the next unsolved normal stage (the tutorial's picture when asked) behind a fade.</summary>
+    public void OnPlayButtonClick(bool tutorial)
+    {
+        SoundMgr.Instance.PlayOneShot(SoundMgr.Instance.button);
+        var stages = NonogramMgr.Instance;
+        stages.playBigStage = false;
+        stages.playHowTo = tutorial;
+        if (!tutorial)
+        {
+            var next = NextUnsolved(stages);
+            if (next == null)
+            {
+                return;
+            }
+
+            (stages.activeChapter, stages.activeStageInfo) = next.Value;
+        }
+
+        FadeSceneChangeMgr.Instance.SceneChange("Play", 0.5f, []);
+    }
+
+    protected override void Start()
+    {
+        ReflashTopUIText();
+        SaveMgr.Instance.coinChangeAction += SetCoinText;
+        var save = SaveMgr.Instance.appSaveData!;
+        if (!save.viewIntro)
+        {
+            VideoSceneController.VIEW_INTRO = true;
+            save.viewIntro = true;
+            Runtime.Scenes.LoadSceneAsync(VideoSceneController.SCENE_NAME, additive: true);
+            return;
+        }
+
+        var stages = NonogramMgr.Instance;
+        if (save.viewEnding || stages.GetCompletedCount() < stages.dictionaryOfstageInfo.Count)
+        {
+            return;
+        }
+
+        VideoSceneController.VIEW_INTRO = false;
+        save.viewEnding = true;
+        Runtime.Scenes.LoadSceneAsync(VideoSceneController.SCENE_NAME, additive: true);
+    }
+
+    protected override void OnDestroy()
+    {
+        SaveMgr.Instance.coinChangeAction -= SetCoinText;
+    }
+
+    private static (Chapter, StageInfo)? NextUnsolved(NonogramMgr stages)
+    {
+        foreach (var key in NonogramMgr.CHAPTER_KEYS)
+        {
+            if (!stages.chapters.TryGetValue(key, out var chapter))
+            {
+                continue;
+            }
+
+            var stage = chapter.normalStages.Find(s => !s.completed);
+            if (stage != null)
+            {
+                return (chapter, stage);
+            }
+        }
+
+        return null;
+    }
+
+    private void ReflashTopUIText()
+    {
+        var completed = NonogramMgr.Instance.GetCompletedCount();
+        SetCoinText(SaveMgr.Instance.appSaveData!.coin);
+        if (completeCountText != null)
+        {
+            completeCountText.Text = completed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (catCountText != null)
+        {
+            catCountText.Text = GetUnLockCatCount(completed).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void SetCoinText(int coin)
+    {
+        if (coinText != null)
+        {
+            coinText.Text = coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

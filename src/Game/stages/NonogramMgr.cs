@@ -1,0 +1,339 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Xml;
+using Quillbrook.Nonogram;
+using Quillbrook.Platform;
+using Quillbrook.Platform.Device;
+using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.Storage;
+
+namespace Quillbrook.Purrlock;
+
+/// <summary>
+/// The stage catalogue: the normal stages in their chapters, the big pictures' pieces, the
+/// tutorial picture and the list of solved stages, plus the stage chosen for the next puzzle.
+/// </summary>
+public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
+{
+    public const string COMPLETE_FILE_NAME = "complete.json";
+
+    public static readonly string[] CHAPTER_KEYS = ["m1", "m2", "m3", "m4", "m5", "m6", "m7", "m8", "m9", "m10", "m11", "m12"];
+
+    public Texture? normalTotalTexture;
+    public BigStageInfo[] bigStageInfos = [];
+    public string? normalStageXml;
+    public Texture? howToTexture;
+    public readonly Dictionary<string, StageInfo> dictionaryOfstageInfo = [];
+    public readonly Dictionary<string, Chapter> chapters = [];
+    public readonly Dictionary<string, Sprite> stageSprites = [];
+    public HashSet<string> completeData = [];
+    public StageInfo? activeStageInfo;
+    public Chapter? activeChapter;
+    public bool playBigStage;
+    public bool playHowTo;
+
+    private static DeviceInfo Device => Runtime.Current?.Device ?? new DeviceInfo();
+
+    private static string CompletePath => Path.Combine(Device.DataDirectory, COMPLETE_FILE_NAME);
+
+    public void LoadNormalStages()
+    {
+        var document = new XmlDocument();
+        try
+        {
+            document.LoadXml(normalStageXml ?? "");
+        }
+        catch (XmlException e)
+        {
+            Log.Error($"the normal stage list cannot be read ({e.Message}); no normal stages are loaded");
+            return;
+        }
+
+        foreach (XmlNode node in document.DocumentElement!.ChildNodes)
+        {
+            if (node.Attributes != null)
+            {
+                AddNormalStage(node.Attributes);
+            }
+        }
+    }
+
+    public void LoadBigStages()
+    {
+        for (var p = 0; p < bigStageInfos.Length; p++)
+        {
+            var big = bigStageInfos[p];
+            big.key = "bigStage_" + (p + 1).ToString(CultureInfo.InvariantCulture);
+            var rows = Math.Max(0, big.yCount);
+            var columns = Math.Max(0, big.xCount);
+            big.stageInfos = new StageInfo[rows, columns];
+            if (rows == 0 || columns == 0)
+            {
+                continue;
+            }
+
+            var pw = big.texture2D.Width / columns;
+            var ph = big.texture2D.Height / rows;
+            for (var r = 0; r < rows; r++)
+            {
+                for (var c = 0; c < columns; c++)
+                {
+                    var position = string.Format(CultureInfo.InvariantCulture, "({0},{1})", c + 1, r + 1);
+                    var piece = new StageInfo("big_" + p.ToString(CultureInfo.InvariantCulture) + "_" + position, [position], c * pw, r * ph, pw, ph);
+                    big.stageInfos[r, c] = piece;
+                    if (!dictionaryOfstageInfo.TryAdd(piece.uniqueKey, piece))
+                    {
+                        Log.Warning($"big picture piece {piece.uniqueKey} is already in the catalogue; the second one is not listed");
+                    }
+                }
+            }
+        }
+    }
+
+    public void LoadCompleteData()
+    {
+        var path = CompletePath;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        string[]? keys;
+        try
+        {
+            keys = JsonSerializer.Deserialize<string[]>(File.ReadAllText(path));
+        }
+        catch (JsonException e)
+        {
+            AtomicFile.KeepAside(path, e.Message, Device.LocalNow());
+            return;
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"{COMPLETE_FILE_NAME} cannot be read ({e.Message}); no stage counts as solved for now");
+            return;
+        }
+
+        if (keys == null)
+        {
+            AtomicFile.KeepAside(path, "it holds no list", Device.LocalNow());
+            return;
+        }
+
+        var loaded = new HashSet<string>();
+        foreach (var key in keys)
+        {
+            if (key != null && dictionaryOfstageInfo.TryGetValue(key, out var stage))
+            {
+                stage.completed = true;
+                loaded.Add(key);
+            }
+            else
+            {
+                Log.Warning($"{COMPLETE_FILE_NAME} names the stage '{key}', which is not in the catalogue; it is skipped");
+            }
+        }
+
+        completeData = loaded;
+    }
+
+    public void SetCompleteStageInfo(string key)
+    {
+        if (dictionaryOfstageInfo.TryGetValue(key, out var stage))
+        {
+            stage.completed = true;
+            completeData.Add(key);
+        }
+    }
+
+    public void SaveCompleteData()
+    {
+        if (completeData.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(CompletePath, JsonSerializer.Serialize(completeData));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{COMPLETE_FILE_NAME} cannot be written: {e.Message}");
+        }
+    }
+
+    public int GetCompletedCount() => completeData.Count;
+
+    public Sprite? GetSprite(string uniqueKey)
+    {
+        if (!dictionaryOfstageInfo.TryGetValue(uniqueKey, out var stage))
+        {
+            Log.Error("No Contains StageInfo  [uniqueKey] : " + uniqueKey);
+            return null;
+        }
+
+        if (stageSprites.TryGetValue(uniqueKey, out var cached))
+        {
+            return cached;
+        }
+
+        var picture = StagePicture(stage, howTo: false);
+        if (picture == null)
+        {
+            return null;
+        }
+
+        var sprite = new Sprite(picture, Region(picture, stage), new Vector2(0.5f, 0.5f), name: uniqueKey);
+        stageSprites[uniqueKey] = sprite;
+        return sprite;
+    }
+
+    public Sprite? GetHowToSprite() =>
+        howToTexture == null ? null : new Sprite(howToTexture, new Rect(0, 0, 5, 5), new Vector2(0.5f, 0.5f), name: "dog");
+
+    /// <summary>The colours of the stage's region as [row][column], row 0 being the region's bottom row.</summary>
+    public Color[][] GetMapColors(StageInfo stageInfo)
+    {
+        var picture = StagePicture(stageInfo, playHowTo);
+        if (picture == null)
+        {
+            return [];
+        }
+
+        var region = Region(picture, stageInfo);
+        var pixels = picture.GetPixels((int)region.X, (int)region.Y, stageInfo.width, stageInfo.height);
+        var grid = new Color[stageInfo.height][];
+        for (var r = 0; r < stageInfo.height; r++)
+        {
+            grid[r] = pixels.AsSpan(r * stageInfo.width, stageInfo.width).ToArray();
+        }
+
+        return grid;
+    }
+
+    public void SetActiveChapterWithIndex(int chapterIndex) => activeChapter = chapters[CHAPTER_KEYS[chapterIndex]];
+
+    public bool GetBigStageInfo(int index, out BigStageInfo? bigStageInfo)
+    {
+        if (index >= 0 && index < bigStageInfos.Length)
+        {
+            bigStageInfo = bigStageInfos[index];
+            return true;
+        }
+
+        bigStageInfo = null;
+        return false;
+    }
+
+    public int BigStageCount() => bigStageInfos.Length;
+
+    /// <summary>The shipped stage assets fill whatever the scene data left unset.</summary>
+    protected override void Init()
+    {
+        normalStageXml ??= StageAssets.LoadNormalStageXml();
+        normalTotalTexture ??= StageAssets.LoadNormalAtlas();
+        howToTexture ??= StageAssets.LoadTutorialPicture();
+        if (bigStageInfos.Length == 0)
+        {
+            bigStageInfos = StageAssets.LoadBigStageInfos();
+        }
+    }
+
+    /// <summary>The picture's pixel rows count from the bottom while the stage's y counts from the top.</summary>
+    private static Rect Region(Texture picture, StageInfo stage) =>
+        new(stage.x, picture.Height - stage.y - stage.height, stage.width, stage.height);
+
+    private Texture? StagePicture(StageInfo stage, bool howTo)
+    {
+        if (howTo)
+        {
+            return howToTexture;
+        }
+
+        if (!playBigStage)
+        {
+            return normalTotalTexture;
+        }
+
+        var parts = stage.uniqueKey.Split('_');
+        if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p < bigStageInfos.Length)
+        {
+            return bigStageInfos[p].texture2D;
+        }
+
+        Log.Error($"stage {stage.uniqueKey} names no big picture");
+        return null;
+    }
+
+    private void AddNormalStage(XmlAttributeCollection attributes)
+    {
+        var key = attributes.Count > 0 ? attributes[0].Value : "(no key)";
+        if (attributes.Count < 4)
+        {
+            Log.Warning($"normal stage '{key}' has {attributes.Count} attributes, not 4; it is skipped");
+            return;
+        }
+
+        var chapterKey = attributes[1].Value;
+        var region = attributes[2].Value.Split(',');
+        var names = attributes[3].Value.Split(',');
+        var numbers = new int[4];
+        if (region.Length < 4 || !ParseRegion(region, numbers))
+        {
+            Log.Warning($"normal stage '{key}' has the region '{attributes[2].Value}', not four whole numbers; it is skipped");
+            return;
+        }
+
+        if (names.Length < 3)
+        {
+            Log.Warning($"normal stage '{key}' has the names '{attributes[3].Value}', not Korean, Japanese and English; it is skipped");
+            return;
+        }
+
+        if (Array.IndexOf(CHAPTER_KEYS, chapterKey) < 0)
+        {
+            Log.Warning($"normal stage '{key}' names the chapter '{chapterKey}', which is not one of m1 to m12; it is skipped");
+            return;
+        }
+
+        if (!FitsAtlas(numbers))
+        {
+            Log.Warning($"normal stage '{key}' has the region '{attributes[2].Value}', which is not inside the stage atlas; it is skipped");
+            return;
+        }
+
+        var stage = new StageInfo(key, names, numbers[0], numbers[1], numbers[2], numbers[3]);
+        if (!dictionaryOfstageInfo.TryAdd(key, stage))
+        {
+            Log.Warning($"normal stage '{key}' is listed twice; the second one is skipped");
+            return;
+        }
+
+        if (!chapters.TryGetValue(chapterKey, out var chapter))
+        {
+            chapter = new Chapter(chapterKey);
+            chapters.Add(chapterKey, chapter);
+        }
+
+        chapter.normalStages.Add(stage);
+    }
+
+    private static bool ParseRegion(string[] parts, int[] numbers)
+    {
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool FitsAtlas(int[] r) =>
+        r[0] >= 0 && r[1] >= 0 && r[2] > 0 && r[3] > 0
+        && (normalTotalTexture == null || (r[0] + r[2] <= normalTotalTexture.Width && r[1] + r[3] <= normalTotalTexture.Height));
+}

@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Quillbrook.Nonogram;
+using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
+using Quillbrook.Platform.Rendering;
+
+namespace Quillbrook.Purrlock;
+
+/// <summary>The shipped stage files, by path inside the assets folder, as the stage builder writes them.</summary>
+public static class StageAssets
+{
+    public const string NORMAL_STAGE_LIST = "stages/normal_stages.xml";
+    public const string NORMAL_ATLAS = "stages/normal_atlas.png";
+    public const string BIG_STAGE_LIST = "stages/big_stages.json";
+    public const string TUTORIAL_PICTURE = "stages/howto.png";
+
+    public static string LoadNormalStageXml() => Assets.ReadAllText(NORMAL_STAGE_LIST) ?? "";
+
+    public static Texture LoadNormalAtlas() => Assets.LoadTexture(NORMAL_ATLAS);
+
+    public static Texture LoadTutorialPicture() => Assets.LoadTexture(TUTORIAL_PICTURE);
+
+    /// <summary>
+    /// The big pictures in page order: a JSON array of { "picture": path, "xCount": n, "yCount": n }.
+    /// An entry that is not of that form, or whose picture is missing, is left out with a log line.
+    /// </summary>
+    public static BigStageInfo[] LoadBigStageInfos() => ReadBigStageInfos(Assets.ReadAllText(BIG_STAGE_LIST));
+
+    public static BigStageInfo[] ReadBigStageInfos(string? json)
+    {
+        if (json == null)
+        {
+            return [];
+        }
+
+        JsonElement[] entries;
+        try
+        {
+            entries = JsonSerializer.Deserialize<JsonElement[]>(json) ?? [];
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"the big picture list cannot be read ({e.Message}); no big pictures are loaded");
+            return [];
+        }
+
+        var pictures = new List<BigStageInfo>();
+        foreach (var entry in entries)
+        {
+            if (entry.ValueKind != JsonValueKind.Object
+                || !entry.TryGetProperty("picture", out var file) || file.ValueKind != JsonValueKind.String
+                || !entry.TryGetProperty("xCount", out var x) || !x.TryGetInt32(out var xCount)
+                || !entry.TryGetProperty("yCount", out var y) || !y.TryGetInt32(out var yCount))
+            {
+                Log.Warning($"big picture entry {entry} is not a picture with xCount and yCount; it is skipped");
+                continue;
+            }
+
+            var bytes = Assets.ReadAllBytes(file.GetString()!);
+            var texture = bytes == null ? null : Png.Decode(bytes, file.GetString()!);
+            if (texture == null)
+            {
+                Log.Warning($"big picture {file.GetString()} cannot be loaded; it is skipped");
+                continue;
+            }
+
+            pictures.Add(new BigStageInfo(texture, xCount, yCount));
+        }
+
+        return [.. pictures];
+    }
+}

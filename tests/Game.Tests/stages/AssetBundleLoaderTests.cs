@@ -1,0 +1,76 @@
+using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
+using Quillbrook.Platform.Hosting;
+using Quillbrook.Tests.Board;
+
+namespace Quillbrook.Tests.Stages;
+
+public sealed class AssetBundleLoaderTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly string previousRoot = Assets.Root;
+    private readonly string root = Path.Combine(Path.GetTempPath(), "purrlock-bundles-" + Guid.NewGuid().ToString("N"));
+
+    public AssetBundleLoaderTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "bundles"));
+        Directory.CreateDirectory(Path.Combine(root, "stages"));
+        File.WriteAllText(Path.Combine(root, "stages", "a.txt"), "alpha");
+        File.WriteAllText(Path.Combine(root, "stages", "b.txt"), "beta");
+        Assets.Root = root;
+    }
+
+    public void Dispose()
+    {
+        Assets.Root = previousRoot;
+        host.Dispose();
+        Directory.Delete(root, recursive: true);
+        Directory.Delete(host.Device.DataDirectory, recursive: true);
+    }
+
+    [Fact]
+    public void TheLoaderReadsEveryAssetOfMapDataFromTheLocalFolder()
+    {
+        Manifest("mapdata", "{\"bundle\":\"mapdata\",\"assets\":[\"stages/a.txt\",\"stages/b.txt\"]}");
+        var loader = SceneObject.Create("loader", null).AddComponent<AssetBundleLoader>();
+
+        host.Step(10);
+
+        Assert.Equal("bundles", Purrlock.AssetBundleManager.Source);
+        Assert.True(loader.Loading!.IsDone);
+        Assert.Equal(1f, loader.Loading.Progress);
+        Assert.Equal("beta", System.Text.Encoding.UTF8.GetString(loader.Loading.Assets["stages/b.txt"]));
+    }
+
+    [Fact]
+    public void AMissingAssetAndADamagedManifestAreLoggedAndTheRestLoads()
+    {
+        Manifest("mapdata", "{\"bundle\":\"mapdata\",\"assets\":[\"stages/gone.png\",\"stages/a.txt\"]}");
+        Manifest("broken", "{\"bundle\":");
+        using var log = new LogCapture();
+        var loader = SceneObject.Create("loader", null).AddComponent<AssetBundleLoader>();
+
+        host.Step(10);
+
+        Assert.True(log.Has(LogLevel.Warning, "asset bundle manifest 'broken' cannot be read"));
+        Assert.True(log.Has(LogLevel.Error, "stages/gone.png"));
+        Assert.Equal(["stages/a.txt"], loader.Loading!.Assets.Keys);
+        Assert.Equal(["mapdata"], Purrlock.AssetBundleManager.BundleNames);
+    }
+
+    [Fact]
+    public void AnUnknownBundleLoadsNothingAndSaysSo()
+    {
+        using var log = new LogCapture();
+        Manifest("other", "{\"bundle\":\"other\",\"assets\":[]}");
+        var loader = SceneObject.Create("loader", null).AddComponent<AssetBundleLoader>();
+
+        host.Step(10);
+
+        Assert.True(log.Has(LogLevel.Error, "asset bundle 'mapdata' is not known"));
+        Assert.True(loader.Loading!.IsDone);
+        Assert.Empty(loader.Loading.Assets);
+    }
+
+    private void Manifest(string name, string json) => File.WriteAllText(Path.Combine(root, "bundles", name + ".json"), json);
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Quillbrook.Platform;
+using Quillbrook.Platform.Hosting;
+using Quillbrook.Platform.Services;
+using Quillbrook.Platform.UI;
+using Quillbrook.Tests.UI;
+
+namespace Quillbrook.Tests.Services;
+
+public sealed class AdsOverlayTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public AdsOverlayTests()
+    {
+        MobileServices.Init();
+        host.StepSeconds(LocalAdsFacility.LoadSeconds);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static AdsOverlay Overlay => Runtime.Current!.Scenes.FindObjectsOfType<AdsOverlay>().Single();
+
+    private static Vector2 Centre(RectTransform rect)
+    {
+        var c = rect.GetWorldCorners();
+        return new Vector2((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2);
+    }
+
+    [Fact]
+    public void TheInterstitialCountsDownBeforeItCanBeClosedAndBlocksTheGameBeneath()
+    {
+        var clicks = 0;
+        var game = Ui.Image(Ui.Canvas().SceneObject, "game button", 0, 0, 576, 1024, Color.White);
+        game.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        MobileServices.Ads.ShowInterstitialAd();
+        host.Step();
+        Assert.True(Overlay.IsCardVisible);
+        Assert.Equal("3", Overlay.CloseText);
+
+        host.Click(Centre(Overlay.CloseButton.RectTransform));
+        host.Click(new Vector2(288, 100));
+        Assert.True(Overlay.IsCardVisible);
+        Assert.Equal(0, clicks);
+
+        host.StepSeconds(2f);
+        Assert.Equal("1", Overlay.CloseText);
+        host.StepSeconds(1f);
+        Assert.Equal("×", Overlay.CloseText);
+        host.Click(Centre(Overlay.CloseButton.RectTransform));
+        Assert.False(Overlay.IsCardVisible);
+        Assert.Equal(0, clicks);
+
+        host.Click(new Vector2(288, 100));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheCardKeepsFramesComingWhileItIsUp()
+    {
+        MobileServices.Ads.ShowRewardedAd();
+        host.Step();
+        Assert.True(host.Runtime.IsBusy);
+
+        host.StepSeconds(LocalAdsFacility.RewardedSeconds);
+        host.Click(Centre(Overlay.CloseButton.RectTransform));
+        host.Step();
+        Assert.False(Overlay.IsCardVisible);
+        Assert.False(host.Runtime.IsBusy);
+    }
+
+    [Fact]
+    public void TheBannerSitsOnTheBottomOfTheSafeArea()
+    {
+        host.Device.SafeAreaOverride = new Rect(0, 60, 576, 900);
+        MobileServices.Ads.ShowBannerAd();
+        host.Step();
+        Assert.True(Overlay.IsBannerVisible);
+        Assert.Equal(60f, Overlay.BannerRect.GetWorldCorners()[0].Y, 3);
+
+        // The overlay draws above any canvas of the game.
+        Ui.Image(Ui.Canvas(sortingOrder: 1000).SceneObject, "game", 0, 0, 576, 1024, Color.Black);
+        host.Step();
+        var shot = Ui.Screenshot(host.Runtime);
+        Assert.NotEqual(new Color32(0, 0, 0, 255), shot.GetPixel32(288, 100));
+        Assert.Equal(new Color32(0, 0, 0, 255), shot.GetPixel32(288, 300));
+    }
+}

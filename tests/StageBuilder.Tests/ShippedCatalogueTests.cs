@@ -1,0 +1,100 @@
+using Quillbrook.Localization;
+using Quillbrook.Platform.Content;
+using Quillbrook.Purrlock;
+using Quillbrook.StageBuilder.Solving;
+
+namespace Quillbrook.StageBuilder.Tests;
+
+public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
+{
+    private readonly ShippedCatalogue catalogue;
+
+    public ShippedCatalogueTests(ShippedCatalogue catalogue) => this.catalogue = catalogue;
+
+    [Fact]
+    public void TwelveChaptersOfAtMost32StagesGrowInWidth()
+    {
+        Assert.Equal(NonogramMgr.CHAPTER_KEYS.Order(), catalogue.Mgr.chapters.Keys.Order());
+        var widths = catalogue.NormalStages.Select(s => s.width).ToList();
+        Assert.All(catalogue.Mgr.chapters.Values, c => Assert.InRange(c.normalStages.Count, 1, 32));
+        Assert.All(catalogue.NormalStages, s => Assert.Contains(s.width, new[] { 5, 10, 15, 20 }));
+        Assert.All(catalogue.NormalStages, s => Assert.Equal(s.width, s.height));
+        Assert.Equal(widths.Order(), widths);
+        Assert.Equal(5, catalogue.Mgr.chapters["m1"].normalStages[0].width);
+        Assert.Equal(20, catalogue.Mgr.chapters["m12"].normalStages[^1].width);
+    }
+
+    [Fact]
+    public void TheCatalogueHoldsEnoughStagesForEveryCat()
+    {
+        Assert.True(catalogue.Mgr.dictionaryOfstageInfo.Count >= 1_500, $"{catalogue.Mgr.dictionaryOfstageInfo.Count} stages");
+        Assert.True(catalogue.Mgr.BigStageCount() > 0);
+        Assert.All(catalogue.Pieces, p => Assert.Contains(p.width, new[] { 10, 15, 20 }));
+        Assert.All(catalogue.Pieces, p => Assert.Equal(p.width, p.height));
+    }
+
+    [Fact]
+    public void EveryNormalStageHasThreeNamesWithoutCommas()
+    {
+        foreach (var stage in catalogue.NormalStages)
+        {
+            Assert.Equal(3, stage.name.Length);
+            Assert.All(stage.name, n => Assert.False(string.IsNullOrWhiteSpace(n), stage.uniqueKey));
+            Assert.All(stage.name, n => Assert.Equal(n.Trim(), n));
+        }
+
+        Assert.Equal(catalogue.NormalStages.Count(), catalogue.NormalStages.Select(s => s.uniqueKey).Distinct().Count());
+    }
+
+    [Fact]
+    public void EveryPlayedStageHasOneSolutionAndNoTwoShareOne()
+    {
+        var masks = new HashSet<Mask>();
+        var played = catalogue.NormalStages.Select(s => (s.uniqueKey, Mask: catalogue.MaskOf(s, big: false)))
+            .Concat(catalogue.Pieces.Select(p => (p.uniqueKey, Mask: catalogue.MaskOf(p, big: true))).Where(p => ShippedCatalogue.IsPlayed(p.Mask)));
+        foreach (var (key, mask) in played)
+        {
+            Assert.True(GridSolver.Solve(mask).IsUnique, $"{key} has more than one solution");
+            Assert.True(masks.Add(mask), $"{key} repeats another stage's solution");
+        }
+
+        Assert.True(masks.Count >= 1_300, $"only {masks.Count} stages are played");
+    }
+
+    [Fact]
+    public void EveryPixelIsFullyOpaqueOrFullyClearAndStagesAreColourful()
+    {
+        // The board counts a cell as filled at alpha 0.9 and as picture above 0; the shipped
+        // pictures keep the two tests in agreement.
+        foreach (var stage in catalogue.NormalStages)
+        {
+            var colors = catalogue.ColorsOf(stage, big: false).SelectMany(r => r).ToList();
+            Assert.All(colors, c => Assert.True(c.A is 0f or 1f, stage.uniqueKey));
+            Assert.True(colors.Where(c => c.A == 1f).Distinct().Count() >= 2, $"{stage.uniqueKey} has one colour");
+        }
+
+        foreach (var big in catalogue.Mgr.bigStageInfos)
+        {
+            Assert.All(big.texture2D.GetPixels(), c => Assert.True(c.A is 0f or 1f, big.key));
+        }
+    }
+
+    [Fact]
+    public void EveryBigPictureHasANameAndADescriptionInThreeLanguages()
+    {
+        var table = LocalizationTableReader.Read(Assets.ReadAllText(Output.CatalogueFiles.BigPictureTexts)!, "bigstages.tsv");
+        var rows = table.dataArray.ToDictionary(r => r.Key);
+        foreach (var big in catalogue.Mgr.bigStageInfos)
+        {
+            var row = rows[big.key];
+            foreach (var text in new[] { row.English, row.Korean, row.Japanese })
+            {
+                var parts = text.Split(':');
+                Assert.Equal(2, parts.Length);
+                Assert.All(parts, p => Assert.False(string.IsNullOrWhiteSpace(p), big.key));
+            }
+        }
+
+        Assert.Equal(catalogue.Mgr.BigStageCount(), rows.Count);
+    }
+}
