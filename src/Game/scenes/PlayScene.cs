@@ -37,6 +37,21 @@ public static class PlayScene
     private static readonly Color GridEdge = new(0.15f, 0.17f, 0.22f, 1f);
     private static readonly Color LifeColor = new(0.93f, 0.3f, 0.38f, 1f);
 
+    /// <summary>Builds the scene for the stage chosen in the catalogue, resuming its snapshot when there is one.</summary>
+    public static void Build(Scene scene)
+    {
+        var catalogue = NonogramMgr.Instance;
+        var stage = catalogue.activeStageInfo;
+        var colors = stage == null ? [] : catalogue.GetMapColors(stage);
+        if (stage == null || colors.Length != stage.height || colors.Length == 0)
+        {
+            Log.Error($"the play scene has no picture for stage '{stage?.uniqueKey}'");
+            return;
+        }
+
+        Build(scene, new PuzzleStage(stage.uniqueKey, colors, catalogue.playHowTo), NonogramProgressSaveController.Instance);
+    }
+
     /// <summary>Builds the scene for <paramref name="stage"/>; answers its game controller.</summary>
     public static GameController Build(Scene scene, PuzzleStage stage, NonogramProgressSaveController? progressStore = null)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillbrook.Localization;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform.Input;
+using Quillbrook.Platform.Services;
 using MarkType = Quillbrook.Nonogram.GameController.MarkType;
 
 namespace Quillbrook.Tests.Board;
@@ -318,12 +320,13 @@ public sealed class PlaySceneTests : IDisposable
     {
         play = new PlayHost(["#."]);
         var hints = play.Controller.hintController!;
-        var refused = new List<string>();
-        hints.noHintAction += refused.Add;
 
         play.Click(hints.button!.SceneObject);
 
-        Assert.Equal(["noHint"], refused);
+        var toast = play.Host.Runtime.Scenes.FindObjectOfType<ToastView>();
+        Assert.NotNull(toast);
+        Assert.True(toast.IsShowing);
+        Assert.Equal(LocalizationMgr.Instance.GetString("noHint"), toast.Text);
         Assert.Equal(1, hints.RemainingHint);
         Assert.Equal([".x"], play.Marks());
     }
