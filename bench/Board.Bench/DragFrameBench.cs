@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillbrook.Nonogram;
-using Quillbrook.Platform;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Purrlock;
 
@@ -16,18 +15,7 @@ internal static class DragFrameBench
 
     public static void Run()
     {
-        NonogramSetting.LifeMode = false;
-        NonogramSetting.AutoCross = true;
-        var colors = new Color[Size][];
-        for (var y = 0; y < Size; y++)
-        {
-            colors[y] = new Color[Size];
-            for (var x = 0; x < Size; x++)
-            {
-                colors[y][x] = (x * 3) + (y * 5) % 7 < 4 ? Color.Black : Color.Clear;
-            }
-        }
-
+        var colors = BenchPicture.Make(Size, (x, y) => (x * 3) + ((y * 5) % 7) < 4);
         using var host = new HeadlessHost();
         GameController? gc = null;
         host.Runtime.Scenes.Register(PlayScene.Name, s => gc = PlayScene.Build(s, new PuzzleStage("bench", colors)));

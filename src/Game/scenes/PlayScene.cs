@@ -16,8 +16,8 @@ public static class PlayScene
 {
     public const string Name = "Play";
 
-    private const float ReferenceWidth = 576f;
-    private const float ReferenceHeight = 1024f;
+    private const float ReferenceWidth = UIUtilities.BasicScreenWidth;
+    private const float ReferenceHeight = UIUtilities.BasicScreenHeight;
     private const float TopBarHeight = 72f;
     private const float ClueGap = 2f;
     private const float PadButtonSize = 92f;
@@ -62,15 +62,8 @@ public static class PlayScene
         gc.stage = stage;
         gc.progressStore = progressStore;
 
-        var canvas = SceneObject.CreateUI("Canvas", null);
-        canvas.AddComponent<Canvas>();
-        var scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
-        var device = Runtime.Current?.Device;
-        var wide = device != null && device.ScreenWidth * ReferenceHeight > device.ScreenHeight * ReferenceWidth;
-        // Fit the whole reference screen: by height on screens wider than it, by width on taller ones.
-        scaler.MatchWidthOrHeight = wide ? 1f : 0f;
-        Fill(canvas, "Backdrop", Backdrop).RaycastTarget = false;
+        var canvas = SceneParts.Canvas("Canvas", 0).SceneObject;
+        SceneParts.Fill(canvas, "Backdrop", Backdrop).RaycastTarget = false;
 
         // Everything stands in one reference-sized frame, centred on screens of other shapes.
         var center = new Vector2(0.5f, 0.5f);
@@ -87,9 +80,9 @@ public static class PlayScene
         var box = Box(canvas, "BoardBox", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LogicGroupController.MAX_WIDTH / 2f, -boxTop), new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE), new Vector2(0.5f, 1f));
         var board = Box(box, "Board", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE));
         gc.board = board.RectTransform;
-        Fill(board, "Paper", Paper).RaycastTarget = false;
+        SceneParts.Fill(board, "Paper", Paper).RaycastTarget = false;
 
-        var picture = Fill(board, "Picture", Color.White);
+        var picture = SceneParts.Fill(board, "Picture", Color.White);
         picture.RaycastTarget = false;
         gc.nonogramRenderer = picture.SceneObject.AddComponent<NonogramRenderer>();
         gc.nonogramRenderer.image = picture;
@@ -97,11 +90,11 @@ public static class PlayScene
         var crossTemplate = SceneObject.CreateUI("Cross", templates);
         crossTemplate.AddComponent<Image>().Sprite = PlaySprites.Cross();
         crossTemplate.GetComponent<Image>()!.RaycastTarget = false;
-        gc.crossController = Stretch(board, "Crosses").AddComponent<CrossController>();
+        gc.crossController = SceneParts.Stretch(board, "Crosses").AddComponent<CrossController>();
         gc.crossController.gameController = gc;
         gc.crossController.crossTemplate = crossTemplate;
 
-        gc.gridGenerator = Stretch(board, "Grid").AddComponent<GridGenerator>();
+        gc.gridGenerator = SceneParts.Stretch(board, "Grid").AddComponent<GridGenerator>();
         gc.gridGenerator.lineColor = GridLine;
         gc.gridGenerator.edgeLineColor = GridEdge;
 
@@ -109,7 +102,7 @@ public static class PlayScene
         var pad = BuildPadState(gc, board);
         gc.controllStates = [touch, pad];
 
-        var field = Fill(board, "TouchArea", Color.Clear);
+        var field = SceneParts.Fill(board, "TouchArea", Color.Clear);
         gc.inputController = field.SceneObject.AddComponent<InputController>();
         gc.inputController.gameController = gc;
         gc.inputController.inputField = field.RectTransform;
@@ -119,7 +112,7 @@ public static class PlayScene
 
     private static TouchControllState BuildTouchState(GameController gc, SceneObject board)
     {
-        var o = Stretch(board, "TouchState");
+        var o = SceneParts.Stretch(board, "TouchState");
         var touch = o.AddComponent<TouchControllState>();
         touch.controllType = ControllStateMachine.ControllType.Touch;
         touch.gameController = gc;
@@ -129,7 +122,7 @@ public static class PlayScene
 
     private static PadControllState BuildPadState(GameController gc, SceneObject board)
     {
-        var o = Stretch(board, "PadState");
+        var o = SceneParts.Stretch(board, "PadState");
         var pad = o.AddComponent<PadControllState>();
         pad.controllType = ControllStateMachine.ControllType.Pad;
         pad.gameController = gc;
@@ -214,10 +207,8 @@ public static class PlayScene
         gc.lifeController.lifeLayoutGroup = lives.Transform;
 
         var hint = FaceButton(bar, "Hint", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(132f, 56f), new Vector2(1f, 0.5f));
-        var question = Label(hint.SceneObject, "Mark", "?", 40, new Vector2(-24f, 0f));
-        question.Color = ClueText;
-        var count = Label(hint.SceneObject, "Count", "0", 30, new Vector2(30f, 0f));
-        count.Color = new Color(1f, 0.9215686f, 0.0156863f, 1f);
+        Label(hint.SceneObject, "Mark", "?", 40, ClueText, new Vector2(-24f, 0f));
+        var count = Label(hint.SceneObject, "Count", "0", 30, new Color(1f, 0.9215686f, 0.0156863f, 1f), new Vector2(30f, 0f));
         var hints = hint.SceneObject.AddComponent<HintController>();
         hints.gameController = gc;
         hints.button = hint;
@@ -245,7 +236,7 @@ public static class PlayScene
         keys.padButtons = buttons;
 
         // Undo hides itself in life mode, so its buttons live under its object.
-        var undoObject = Stretch(area, "Undo");
+        var undoObject = SceneParts.Stretch(area, "Undo");
         var undo = undoObject.AddComponent<UndoController>();
         var undoRow = Box(undoObject, "UndoRow", Vector2.Zero, Vector2.Zero, new Vector2(326f, 236f), new Vector2(184f, 72f), Vector2.Zero);
         undo.undoButton = IconButton(undoRow, "UndoButton", new Vector2(0f, 0f), new Vector2(84f, 72f), PlaySprites.Undo(), false);
@@ -269,7 +260,7 @@ public static class PlayScene
         back.Sprite = PlaySprites.RoundedBox();
         back.Type = ImageType.Sliced;
         back.Color = ButtonFace;
-        var effect = Fill(face, "Pressed", new Color(1f, 1f, 1f, 0.35f));
+        var effect = SceneParts.Fill(face, "Pressed", new Color(1f, 1f, 1f, 0.35f));
         effect.Sprite = back.Sprite;
         effect.Type = ImageType.Sliced;
         effect.RaycastTarget = false;
@@ -321,15 +312,8 @@ public static class PlayScene
         return o.AddComponent<Button>();
     }
 
-    private static Label Label(SceneObject parent, string name, string text, int size, Vector2 offset)
-    {
-        var label = Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(60f, 50f)).AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static Label Label(SceneObject parent, string name, string text, int size, Color color, Vector2 offset) =>
+        SceneParts.Text(Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(60f, 50f)), text, size, color);
 
     private static Image Corner(SceneObject parent, string name, Color color)
     {
@@ -345,20 +329,6 @@ public static class PlayScene
         image.Color = PadBar;
         image.RaycastTarget = false;
         return image;
-    }
-
-    private static Image Fill(SceneObject parent, string name, Color color)
-    {
-        var image = Stretch(parent, name).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    private static SceneObject Stretch(SceneObject parent, string name)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform.Stretch();
-        return o;
     }
 
     private static SceneObject Box(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
