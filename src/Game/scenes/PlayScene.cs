@@ -175,6 +175,9 @@ public static class PlayScene
         element.MinWidth = element.PreferredWidth = element.MinHeight = element.PreferredHeight = 0f;
         element.FlexibleWidth = element.FlexibleHeight = 1f;
         HorizontalOrVerticalLayoutGroup stack = isHorizontal ? o.AddComponent<HorizontalLayoutGroup>() : o.AddComponent<VerticalLayoutGroup>();
+        // The numbers keep the size the clue layout gives them.
+        stack.ChildControlWidth = stack.ChildControlHeight = false;
+        stack.ChildForceExpandWidth = stack.ChildForceExpandHeight = false;
         stack.ChildAlignment = isHorizontal ? TextAnchor.MiddleRight : TextAnchor.LowerCenter;
         stack.Padding = isHorizontal ? new RectOffset(0, 4, 0, 0) : new RectOffset(0, 0, 0, 2);
         var outline = o.AddComponent<Outline>();
@@ -193,6 +196,8 @@ public static class PlayScene
         var bar = Box(canvas, "TopBar", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight), new Vector2(0.5f, 1f));
         var lives = Box(bar, "Lives", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(320f, 48f), new Vector2(0f, 0.5f));
         var layout = lives.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildControlWidth = layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         layout.Spacing = 6f;
         layout.ChildAlignment = TextAnchor.MiddleLeft;
         var heart = SceneObject.CreateUI("Life", templates);
