@@ -37,6 +37,11 @@ public static class PlayScene
     private static readonly Color GridEdge = new(0.15f, 0.17f, 0.22f, 1f);
     private static readonly Color LifeColor = new(0.93f, 0.3f, 0.38f, 1f);
 
+    // The pictures are the same for every build; textures live in CPU memory and belong to no runtime.
+    private static readonly Sprite ButtonSprite = PlaySprites.RoundedBox();
+    private static readonly Sprite CrossSprite = PlaySprites.Cross();
+    private static readonly Sprite UndoSprite = PlaySprites.Undo();
+
     /// <summary>Builds the scene for the stage chosen in the catalogue, resuming its snapshot when there is one.</summary>
     public static void Build(Scene scene)
     {
@@ -74,10 +79,10 @@ public static class PlayScene
         return gc;
     }
 
-    private static void BuildBoard(GameController gc, SceneObject canvas, SceneObject templates)
+    private static void BuildBoard(GameController gc, SceneObject frame, SceneObject templates)
     {
         var boxTop = TopBarHeight + LogicGroupController.MAX_HEIGHT + 4f;
-        var box = Box(canvas, "BoardBox", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LogicGroupController.MAX_WIDTH / 2f, -boxTop), new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE), new Vector2(0.5f, 1f));
+        var box = Box(frame, "BoardBox", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LogicGroupController.MAX_WIDTH / 2f, -boxTop), new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE), new Vector2(0.5f, 1f));
         var board = Box(box, "Board", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE));
         gc.board = board.RectTransform;
         SceneParts.Fill(board, "Paper", Paper).RaycastTarget = false;
@@ -88,7 +93,7 @@ public static class PlayScene
         gc.nonogramRenderer.image = picture;
 
         var crossTemplate = SceneObject.CreateUI("Cross", templates);
-        crossTemplate.AddComponent<Image>().Sprite = PlaySprites.Cross();
+        crossTemplate.AddComponent<Image>().Sprite = CrossSprite;
         crossTemplate.GetComponent<Image>()!.RaycastTarget = false;
         gc.crossController = SceneParts.Stretch(board, "Crosses").AddComponent<CrossController>();
         gc.crossController.gameController = gc;
@@ -191,9 +196,9 @@ public static class PlayScene
         return group;
     }
 
-    private static void BuildTopBar(GameController gc, SceneObject canvas, SceneObject templates)
+    private static void BuildTopBar(GameController gc, SceneObject frame, SceneObject templates)
     {
-        var bar = Box(canvas, "TopBar", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight), new Vector2(0.5f, 1f));
+        var bar = Box(frame, "TopBar", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight), new Vector2(0.5f, 1f));
         var lives = Box(bar, "Lives", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(320f, 48f), new Vector2(0f, 0.5f));
         var layout = lives.AddComponent<HorizontalLayoutGroup>();
         layout.ChildControlWidth = layout.ChildControlHeight = false;
@@ -222,9 +227,9 @@ public static class PlayScene
         gc.hintController = hints;
     }
 
-    private static void BuildControls(GameController gc, SceneObject canvas)
+    private static void BuildControls(GameController gc, SceneObject frame)
     {
-        var area = Box(canvas, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(ReferenceWidth, 350f), new Vector2(0.5f, 0f));
+        var area = Box(frame, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(ReferenceWidth, 350f), new Vector2(0.5f, 0f));
         var padCenter = new Vector2(150f, 175f);
         var pad = (PadControllState)gc.controllStates[1];
         var keys = area.AddComponent<KeyboardControls>();
@@ -232,9 +237,10 @@ public static class PlayScene
         Vector2[] offsets = [new(-PadStep, 0f), new(PadStep, 0f), new(0f, -PadStep), new(0f, PadStep)];
         float[] turns = [180f, 0f, -90f, 90f];
         var buttons = new PadDirectionButton[4];
+        var arrow = PlaySprites.Arrow();
         for (var i = 0; i < 4; i++)
         {
-            buttons[i] = PadButton(area, dirs[i], padCenter + offsets[i], turns[i]);
+            buttons[i] = PadButton(area, dirs[i], padCenter + offsets[i], turns[i], arrow);
         }
 
         pad.padDirectionButtons = buttons;
@@ -244,8 +250,8 @@ public static class PlayScene
         var undoObject = SceneParts.Stretch(area, "Undo");
         var undo = undoObject.AddComponent<UndoController>();
         var undoRow = Box(undoObject, "UndoRow", Vector2.Zero, Vector2.Zero, new Vector2(326f, 236f), new Vector2(184f, 72f), Vector2.Zero);
-        undo.undoButton = IconButton(undoRow, "UndoButton", new Vector2(0f, 0f), new Vector2(84f, 72f), PlaySprites.Undo(), false);
-        undo.redoButton = IconButton(undoRow, "RedoButton", new Vector2(100f, 0f), new Vector2(84f, 72f), PlaySprites.Undo(), true);
+        undo.undoButton = IconButton(undoRow, "UndoButton", new Vector2(0f, 0f), new Vector2(84f, 72f), UndoSprite, false);
+        undo.redoButton = IconButton(undoRow, "RedoButton", new Vector2(100f, 0f), new Vector2(84f, 72f), UndoSprite, true);
         undo.gameController = gc;
         gc.undoController = undo;
         keys.undoController = undo;
@@ -253,25 +259,22 @@ public static class PlayScene
         var indicator = area.AddComponent<PlayMarkIndicator>();
         indicator.gameController = gc;
         (gc.oPressChecker, indicator.oImage) = MarkButton(area, "OButton", new Vector2(322f, 52f), PlaySprites.Ring());
-        (gc.xPressChecker, indicator.xImage) = MarkButton(area, "XButton", new Vector2(446f, 52f), PlaySprites.Cross());
+        (gc.xPressChecker, indicator.xImage) = MarkButton(area, "XButton", new Vector2(446f, 52f), CrossSprite);
         pad.oButtonPressChecker = keys.oPressChecker = gc.oPressChecker;
         pad.xButtonPressChecker = keys.xPressChecker = gc.xPressChecker;
     }
 
-    private static PadDirectionButton PadButton(SceneObject area, PadControllState.PadDir dir, Vector2 center, float turn)
+    private static PadDirectionButton PadButton(SceneObject area, PadControllState.PadDir dir, Vector2 center, float turn, Sprite arrowSprite)
     {
         var face = Box(area, "Pad" + dir, Vector2.Zero, Vector2.Zero, center, new Vector2(PadButtonSize, PadButtonSize), new Vector2(0.5f, 0.5f));
-        var back = face.AddComponent<Image>();
-        back.Sprite = PlaySprites.RoundedBox();
-        back.Type = ImageType.Sliced;
-        back.Color = ButtonFace;
+        var back = Face(face);
         var effect = SceneParts.Fill(face, "Pressed", new Color(1f, 1f, 1f, 0.35f));
         effect.Sprite = back.Sprite;
         effect.Type = ImageType.Sliced;
         effect.RaycastTarget = false;
         effect.SceneObject.SetActive(false);
         var arrow = Box(face, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
-        arrow.Sprite = PlaySprites.Arrow();
+        arrow.Sprite = arrowSprite;
         arrow.RaycastTarget = false;
         arrow.Transform.LocalRotation = turn;
         var button = face.AddComponent<PadDirectionButton>();
@@ -283,10 +286,7 @@ public static class PlayScene
     private static (PressChecker, Image) MarkButton(SceneObject area, string name, Vector2 corner, Sprite icon)
     {
         var face = Box(area, name, Vector2.Zero, Vector2.Zero, corner, new Vector2(MarkButtonSize, MarkButtonSize), Vector2.Zero);
-        var back = face.AddComponent<Image>();
-        back.Sprite = PlaySprites.RoundedBox();
-        back.Type = ImageType.Sliced;
-        back.Color = ButtonFace;
+        Face(face);
         var image = Box(face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f)).AddComponent<Image>();
         image.Sprite = icon;
         image.RaycastTarget = false;
@@ -310,11 +310,18 @@ public static class PlayScene
     private static Button FaceButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
         var o = Box(parent, name, anchor, anchor, position, size, pivot);
+        Face(o);
+        return o.AddComponent<Button>();
+    }
+
+    // Every button shares one rounded face, sliced to its size.
+    private static Image Face(SceneObject o)
+    {
         var back = o.AddComponent<Image>();
-        back.Sprite = PlaySprites.RoundedBox();
+        back.Sprite = ButtonSprite;
         back.Type = ImageType.Sliced;
         back.Color = ButtonFace;
-        return o.AddComponent<Button>();
+        return back;
     }
 
     private static Label Label(SceneObject parent, string name, string text, int size, Color color, Vector2 offset) =>
