@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Audio;
 using Quillbrook.Platform.Rendering;
-using Quillbrook.Platform.Text;
 using Quillbrook.Platform.Tweening;
 using Quillbrook.Platform.UI;
 
@@ -19,53 +18,42 @@ public static class TitleScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        var canvas = SceneObject.CreateUI("Canvas", null);
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
-
-        var background = Stretch(SceneObject.CreateUI("Background", canvas)).AddComponent<Image>();
-        background.Sprite = Sprite.Whole(TitleArt.Background());
+        var canvas = SceneParts.Canvas("Canvas", 0).SceneObject;
+        SceneParts.Stretch(canvas, "Background").AddComponent<Image>().Sprite = Sprite.Whole(TitleArt.Background());
 
         var paw = Sprite.Whole(TitleArt.Paw());
         foreach (var (x, y, turn, size) in new[] { (70f, 960f, -20f, 70f), (500f, 880f, 25f, 60f), (60f, 330f, 15f, 64f), (510f, 420f, -30f, 76f), (120f, 60f, 35f, 56f), (470f, 70f, -10f, 64f) })
         {
-            var print = Place(SceneObject.CreateUI("Paw", canvas), x, y, size, size).AddComponent<Image>();
+            var print = SceneParts.Box(canvas, "Paw", At(x, y), Vector2.Zero, new Vector2(size)).AddComponent<Image>();
             print.Sprite = paw;
             print.Color = TitleArt.Cocoa.WithAlpha(0.08f);
             print.RaycastTarget = false;
             print.Transform.LocalRotation = turn;
         }
 
-        AddLabel(canvas, "Title", Title, 820, 120, 104, Font.DefaultBold, TitleArt.Cocoa);
-        AddLabel(canvas, "Subtitle", Subtitle, 752, 44, 30, Font.Default, TitleArt.Cocoa.WithAlpha(0.8f));
+        SceneParts.Text(SceneParts.Box(canvas, "Title", At(288, 820), Vector2.Zero, new Vector2(560, 120)), Title, 104, TitleArt.Cocoa, bold: true);
+        SceneParts.Text(SceneParts.Box(canvas, "Subtitle", At(288, 752), Vector2.Zero, new Vector2(560, 44)), Subtitle, 30, TitleArt.Cocoa.WithAlpha(0.8f));
 
-        var cat = Place(SceneObject.CreateUI("Cat", canvas), 288, 470, 340, 340).AddComponent<Image>();
+        var cat = SceneParts.Box(canvas, "Cat", At(288, 470), Vector2.Zero, new Vector2(340)).AddComponent<Image>();
         cat.Sprite = Sprite.Whole(TitleArt.CatFace());
         cat.RaycastTarget = false;
 
-        var pill = Place(SceneObject.CreateUI("Prompt", canvas), 288, 190, 320, 84).AddComponent<Image>();
+        var pill = SceneParts.Box(canvas, "Prompt", At(288, 190), Vector2.Zero, new Vector2(320, 84)).AddComponent<Image>();
         pill.Sprite = TitleArt.Pill();
         pill.Type = ImageType.Sliced;
         pill.Color = TitleArt.Cocoa;
         pill.RaycastTarget = false;
-        var prompt = Stretch(SceneObject.CreateUI("Text", pill.SceneObject)).AddComponent<Label>();
-        prompt.Text = Prompt;
-        prompt.FontSize = 36;
-        prompt.Font = Font.DefaultBold;
-        prompt.Alignment = TextAnchor.MiddleCenter;
-        prompt.Color = TitleArt.Cream;
-        prompt.RaycastTarget = false;
+        SceneParts.Text(SceneParts.Stretch(pill.SceneObject, "Text"), Prompt, 36, TitleArt.Cream, bold: true);
 
-        AddLabel(canvas, "Languages", "English · 한국어 · 日本語", 56, 40, 24, Font.Default, TitleArt.Cocoa.WithAlpha(0.6f));
+        SceneParts.Text(SceneParts.Box(canvas, "Languages", At(288, 56), Vector2.Zero, new Vector2(560, 40)), "English · 한국어 · 日本語", 24, TitleArt.Cocoa.WithAlpha(0.6f));
 
         var chime = canvas.AddComponent<AudioSource>();
         chime.Clip = MakeChime();
 
         // The whole screen is the button: a tap anywhere chimes and makes the cat hop.
-        var tapArea = Stretch(SceneObject.CreateUI("Tap area", canvas)).AddComponent<Image>();
+        var tapArea = SceneParts.Stretch(canvas, "Tap area").AddComponent<Image>();
         tapArea.Color = Color.Clear;
         var button = tapArea.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = null;
         button.OnClick.AddListener(() => Hop(cat.RectTransform, chime));
     }
 
@@ -96,36 +84,6 @@ public static class TitleScene
         }
     }
 
-    private static void AddLabel(SceneObject canvas, string name, string text, float y, float height, int size, Font? font, Color color)
-    {
-        var label = Place(SceneObject.CreateUI(name, canvas), 288, y, 560, height).AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Font = font;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = color;
-        label.RaycastTarget = false;
-    }
-
-    /// <summary>Centres an element at (x, y) of the 576 × 1024 reference screen, measured from the bottom.</summary>
-    private static SceneObject Place(SceneObject o, float x, float y, float w, float h)
-    {
-        var rt = o.RectTransform;
-        rt.AnchorMin = new Vector2(x / 576f, y / 1024f);
-        rt.AnchorMax = rt.AnchorMin;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = Vector2.Zero;
-        rt.SizeDelta = new Vector2(w, h);
-        return o;
-    }
-
-    private static SceneObject Stretch(SceneObject o)
-    {
-        var rt = o.RectTransform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.OffsetMin = Vector2.Zero;
-        rt.OffsetMax = Vector2.Zero;
-        return o;
-    }
+    /// <summary>An anchor at (x, y) of the 576 × 1024 reference screen, measured from the bottom-left.</summary>
+    private static Vector2 At(float x, float y) => new(x / 576f, y / 1024f);
 }
