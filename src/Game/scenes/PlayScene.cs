@@ -16,6 +16,9 @@ public static class PlayScene
 {
     public const string Name = "Play";
 
+    /// <summary>The key that opens the tutorial picture.</summary>
+    public const string TutorialKey = "dog";
+
     private const float ReferenceWidth = UIUtilities.BasicScreenWidth;
     private const float ReferenceHeight = UIUtilities.BasicScreenHeight;
     private const float TopBarHeight = 72f;
@@ -41,6 +44,41 @@ public static class PlayScene
     private static readonly Sprite ButtonSprite = PlaySprites.RoundedBox();
     private static readonly Sprite CrossSprite = PlaySprites.Cross();
     private static readonly Sprite UndoSprite = PlaySprites.Undo();
+
+    /// <summary>
+    /// Makes the stage of <paramref name="key"/> the catalogue's choice, as stage selection would, so the
+    /// scene can open straight on it; <see cref="TutorialKey"/> chooses the tutorial picture. False, with a
+    /// warning, for a key the catalogue does not know.
+    /// </summary>
+    public static bool ChooseStage(string key)
+    {
+        var catalogue = NonogramMgr.Instance;
+        if (key == TutorialKey)
+        {
+            var picture = catalogue.howToTexture;
+            catalogue.activeStageInfo = new StageInfo(TutorialKey, ["강아지", "いぬ", "Dog"], 0, 0, picture?.Width ?? 5, picture?.Height ?? 5);
+            catalogue.playHowTo = true;
+            catalogue.playBigStage = false;
+            return true;
+        }
+
+        if (catalogue.dictionaryOfstageInfo.Count == 0)
+        {
+            catalogue.LoadNormalStages();
+            catalogue.LoadBigStages();
+        }
+
+        if (!catalogue.dictionaryOfstageInfo.TryGetValue(key, out var stage))
+        {
+            Log.Warning($"there is no stage '{key}' to play");
+            return false;
+        }
+
+        catalogue.activeStageInfo = stage;
+        catalogue.playHowTo = false;
+        catalogue.playBigStage = Array.Exists(catalogue.bigStageInfos, big => big.stageInfos.Cast<StageInfo>().Contains(stage));
+        return true;
+    }
 
     /// <summary>Builds the scene for the stage chosen in the catalogue, resuming its snapshot when there is one.</summary>
     public static void Build(Scene scene)

@@ -66,6 +66,33 @@ public sealed class PlayCatalogueTests : IDisposable
         Assert.Null(host.Runtime.Scenes.FindObjectOfType<GameController>());
     }
 
+    [Theory]
+    [InlineData("dog", 5, 5, true, false)]
+    [InlineData("1f306-10", 10, 10, false, false)]
+    [InlineData("big_0_(1,1)", -1, -1, false, true)]
+    public void AStageChosenByKeyOpensThePlayScene(string key, int width, int height, bool howTo, bool big)
+    {
+        NonogramSetting.LifeMode = false;
+        Assert.True(PlayScene.ChooseStage(key));
+        var chosen = NonogramMgr.Instance.activeStageInfo!;
+
+        var gc = Open();
+
+        Assert.Equal(key, chosen.uniqueKey);
+        Assert.Equal((howTo, big), (NonogramMgr.Instance.playHowTo, NonogramMgr.Instance.playBigStage));
+        Assert.Equal(width < 0 ? (chosen.width, chosen.height) : (width, height), (gc.width, gc.height));
+        Assert.Equal(GameController.GameState.Play, gc.gameState);
+    }
+
+    [Fact]
+    public void AnUnknownStageKeyIsRefusedWithAWarning()
+    {
+        using var log = new LogCapture();
+
+        Assert.False(PlayScene.ChooseStage("no-such-stage"));
+        Assert.True(log.Has(Platform.LogLevel.Warning, "no-such-stage"));
+    }
+
     private GameController Open()
     {
         host.Runtime.Scenes.Register(PlayScene.Name, PlayScene.Build);
