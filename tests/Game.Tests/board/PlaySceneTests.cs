@@ -251,6 +251,29 @@ public sealed class PlaySceneTests : IDisposable
         Assert.True(play.Controller.crossController!.HasCross(new CellIndex(0, 0)));
         Assert.Equal(default, play.Checker.picture.mapTexture.GetPixel32(0, 0));
         Assert.Equal(black, play.Checker.picture.mapTexture.GetPixel32(2, 0));
+
+        // Two wrong cells against two lives: a revival still gives exactly two.
+        play.Controller.RewardAndPlay();
+        Assert.Equal(2, play.Controller.lifeController.LifeCount);
+    }
+
+    [Fact]
+    public void RedoStaysUsableWhileMoreUndoneStepsRemain()
+    {
+        play = new PlayHost(Plus, autoCross: false);
+        var undo = play.Controller.undoController!;
+        play.Tap(0, 0);
+        play.Tap(1, 0);
+        play.Click(undo.undoButton!.SceneObject);
+        play.Click(undo.undoButton.SceneObject);
+
+        play.Click(undo.redoButton!.SceneObject);
+
+        Assert.True(undo.redoButton.Interactable);
+        Assert.Equal("#....", play.Marks()[4]);
+        play.Click(undo.redoButton.SceneObject);
+        Assert.False(undo.redoButton.Interactable);
+        Assert.Equal("##...", play.Marks()[4]);
     }
 
     [Fact]
