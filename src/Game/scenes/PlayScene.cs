@@ -23,9 +23,13 @@ public static class PlayScene
     private const float ReferenceHeight = UIUtilities.BasicScreenHeight;
     private const float TopBarHeight = 72f;
     private const float ClueGap = 2f;
-    private const float PadButtonSize = 92f;
-    private const float PadStep = 98f;
-    private const float MarkButtonSize = 116f;
+    private const float PadButtonSize = 80f;
+    private const float PadStep = 84f;
+    private const float MarkButtonSize = 100f;
+
+    // The banner advertisement keeps this strip at the bottom of the screen.
+    private const float BannerReserve = 80f;
+    private const float ControlsHeight = 270f;
 
     private static readonly Color Paper = new(0.84f, 0.87f, 0.92f, 1f);
     private static readonly Color Backdrop = new(0.96f, 0.94f, 0.89f, 1f);
@@ -267,8 +271,8 @@ public static class PlayScene
 
     private static void BuildControls(GameController gc, SceneObject frame)
     {
-        var area = Box(frame, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(ReferenceWidth, 350f), new Vector2(0.5f, 0f));
-        var padCenter = new Vector2(150f, 175f);
+        var area = Box(frame, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BannerReserve), new Vector2(ReferenceWidth, ControlsHeight), new Vector2(0.5f, 0f));
+        var padCenter = new Vector2(130f, 135f);
         var pad = (PadControllState)gc.controllStates[1];
         var keys = area.AddComponent<KeyboardControls>();
         PadControllState.PadDir[] dirs = [PadControllState.PadDir.Left, PadControllState.PadDir.Right, PadControllState.PadDir.Down, PadControllState.PadDir.Up];
@@ -287,17 +291,17 @@ public static class PlayScene
         // Undo hides itself in life mode, so its buttons live under its object.
         var undoObject = SceneParts.Stretch(area, "Undo");
         var undo = undoObject.AddComponent<UndoController>();
-        var undoRow = Box(undoObject, "UndoRow", Vector2.Zero, Vector2.Zero, new Vector2(326f, 236f), new Vector2(184f, 72f), Vector2.Zero);
-        undo.undoButton = IconButton(undoRow, "UndoButton", new Vector2(0f, 0f), new Vector2(84f, 72f), UndoSprite, false);
-        undo.redoButton = IconButton(undoRow, "RedoButton", new Vector2(100f, 0f), new Vector2(84f, 72f), UndoSprite, true);
+        var undoRow = Box(undoObject, "UndoRow", Vector2.Zero, Vector2.Zero, new Vector2(326f, 180f), new Vector2(184f, 64f), Vector2.Zero);
+        undo.undoButton = IconButton(undoRow, "UndoButton", new Vector2(0f, 0f), new Vector2(84f, 64f), UndoSprite, false);
+        undo.redoButton = IconButton(undoRow, "RedoButton", new Vector2(100f, 0f), new Vector2(84f, 64f), UndoSprite, true);
         undo.gameController = gc;
         gc.undoController = undo;
         keys.undoController = undo;
 
         var indicator = area.AddComponent<PlayMarkIndicator>();
         indicator.gameController = gc;
-        (gc.oPressChecker, indicator.oImage) = MarkButton(area, "OButton", new Vector2(322f, 52f), PlaySprites.Ring());
-        (gc.xPressChecker, indicator.xImage) = MarkButton(area, "XButton", new Vector2(446f, 52f), CrossSprite);
+        (gc.oPressChecker, indicator.oImage) = MarkButton(area, "OButton", new Vector2(316f, 28f), PlaySprites.Ring());
+        (gc.xPressChecker, indicator.xImage) = MarkButton(area, "XButton", new Vector2(436f, 28f), CrossSprite);
         pad.oButtonPressChecker = keys.oPressChecker = gc.oPressChecker;
         pad.xButtonPressChecker = keys.xPressChecker = gc.xPressChecker;
     }
@@ -325,7 +329,7 @@ public static class PlayScene
     {
         var face = Box(area, name, Vector2.Zero, Vector2.Zero, corner, new Vector2(MarkButtonSize, MarkButtonSize), Vector2.Zero);
         Face(face);
-        var image = Box(face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f)).AddComponent<Image>();
+        var image = Box(face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f)).AddComponent<Image>();
         image.Sprite = icon;
         image.RaycastTarget = false;
         return (face.AddComponent<PressChecker>(), image);
