@@ -11,7 +11,7 @@ namespace Quillbrook;
 /// </summary>
 public static class GameSounds
 {
-    public const float MusicPeak = 0.42f;
+    public const float MusicPeak = 0.35f;
     public const float EffectPeak = 0.55f;
     public const float TickPeak = 0.4f;
 
