@@ -13,7 +13,6 @@ public abstract class Tween
     private static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => a + ((b - a) * t);
     private static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = static (a, b, t) => Vector2.Lerp(a, b, t);
     private static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = static (a, b, t) => Vector3.Lerp(a, b, t);
-    private static readonly Func<Color, Color, float, Color> LerpColor = static (a, b, t) => Color.Lerp(a, b, t);
 
     // Seconds into the tween, 0..Duration; the delay is not part of it.
     private double position;
@@ -77,9 +76,6 @@ public abstract class Tween
 
     public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
         new(getter, setter, endValue, duration, LerpVector3);
-
-    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        new(getter, setter, endValue, duration, LerpColor);
 
     public void Play() => SetPlaying(true, IsBackwards);
 

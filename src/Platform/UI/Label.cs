@@ -130,8 +130,7 @@ public sealed class Label : Graphic, ILayoutElement
         }
 
         var rect = RectTransform.Rect;
-        var size = bestFit ? fittedSize : fontSize;
-        var unitsPerPixel = size / (float)PixelSize(size);
+        var unitsPerPixel = 1f / CanvasScale;
         var origin = new Vector2(rect.XMin, rect.YMax) + SnapOffset(writer.Matrix, new Vector2(rect.XMin, rect.YMax));
         var inv = 1f / GlyphAtlas.PageSize;
         foreach (ref readonly var g in drawLayout.Glyphs)
@@ -167,13 +166,14 @@ public sealed class Label : Graphic, ILayoutElement
         return new Vector2((snapped.X - screen.X) / m.M11, (snapped.Y - screen.Y) / m.M22);
     }
 
-    /// <summary>Pixels per em on screen for a size: the size times the canvas scale.</summary>
-    private int PixelSize(int size)
-    {
-        var canvas = GetComponentInParent<Canvas>();
-        var scale = canvas?.ScaleFactor ?? 1f;
-        return Math.Max(1, (int)MathF.Round(size * scale));
-    }
+    /// <summary>
+    /// Screen pixels per UI unit of the canvas. Text is laid out in those pixels (ignoring scale
+    /// animations of its parents) so that each glyph texel lands on one screen pixel.
+    /// </summary>
+    private float CanvasScale => GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+
+    /// <summary>Pixels per em on screen for a size: the size times the canvas scale, rounded.</summary>
+    private int PixelSize(int size) => Math.Max(1, (int)MathF.Round(size * CanvasScale));
 
     /// <summary>The unwrapped width, or the height wrapped at the rectangle's width; kept until its inputs change.</summary>
     private float Measure(bool height, ref LayoutKey key, ref float cached)
@@ -185,9 +185,9 @@ public sealed class Label : Graphic, ILayoutElement
         }
 
         var px = PixelSize(fontSize);
-        var unitsToPixels = px / (float)fontSize;
+        var unitsToPixels = CanvasScale;
         var wrapWidth = height && wrap ? RectTransform.Rect.Width * unitsToPixels : 0;
-        var now = new LayoutKey(text, f, px, fontSize, wrapWidth, 0, 0, lineSpacing);
+        var now = new LayoutKey(text, f, px, unitsToPixels, wrapWidth, 0, 0, lineSpacing);
         if (!now.Equals(key))
         {
             measureLayout.Build(text, f, px, lineSpacing, wrapWidth, 0, 0, 0, 0, false);
@@ -208,7 +208,7 @@ public sealed class Label : Graphic, ILayoutElement
 
         var rect = RectTransform.Rect;
         var px = PixelSize(fontSize);
-        var key = new LayoutKey(text, f, px, fontSize, rect.Width, rect.Height, (int)alignment | (wrap ? 16 : 0) | (bestFit ? 32 : 0) | (minSize << 8), lineSpacing);
+        var key = new LayoutKey(text, f, px, CanvasScale, rect.Width, rect.Height, (int)alignment | (wrap ? 16 : 0) | (bestFit ? 32 : 0) | (minSize << 8), lineSpacing);
         if (key.Equals(drawKey))
         {
             return true;
@@ -218,7 +218,7 @@ public sealed class Label : Graphic, ILayoutElement
         var size = bestFit ? FitSize(f, rect) : fontSize;
         fittedSize = size;
         var sizePx = PixelSize(size);
-        var unitsToPixels = sizePx / (float)size;
+        var unitsToPixels = CanvasScale;
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
         drawLayout.Build(text, f, sizePx, lineSpacing, wrap ? rect.Width * unitsToPixels : 0, column * 0.5f, row * 0.5f, rect.Width * unitsToPixels, rect.Height * unitsToPixels, true);
@@ -233,7 +233,7 @@ public sealed class Label : Graphic, ILayoutElement
         {
             var mid = (lo + hi + 1) / 2;
             var px = PixelSize(mid);
-            var unitsToPixels = px / (float)mid;
+            var unitsToPixels = CanvasScale;
             measureLayout.Build(text, f, px, lineSpacing, wrap ? rect.Width * unitsToPixels : 0, 0, 0, 0, 0, false);
             var fits = measureLayout.Height <= (rect.Height * unitsToPixels) + 0.5f
                 && (wrap || measureLayout.Width <= (rect.Width * unitsToPixels) + 0.5f);
@@ -250,5 +250,5 @@ public sealed class Label : Graphic, ILayoutElement
         return lo;
     }
 
-    private readonly record struct LayoutKey(string? Text, Font? Font, int PixelSize, int Size, float Width, float Height, int Flags, float LineSpacing);
+    private readonly record struct LayoutKey(string? Text, Font? Font, int PixelSize, float Scale, float Width, float Height, int Flags, float LineSpacing);
 }

@@ -177,4 +177,26 @@ public sealed class SequenceTests : IDisposable
         host.Step();
         Assert.Throws<InvalidOperationException>(() => sequence.AppendInterval(1f));
     }
+
+    [Fact]
+    public void ASequenceCanHoldAnotherSequence()
+    {
+        var content = SceneObject.CreateUI("content", null).Transform;
+        var inner = new Sequence()
+            .Append(content.DoScale(2f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls.Add("inner done"));
+        new Sequence()
+            .AppendInterval(0.5f)
+            .Append(inner)
+            .Append(panel.DoAnchorPos(new Vector2(0, 10), 0.5f))
+            .OnComplete(() => calls.Add("outer done"));
+
+        host.Step(45);
+        Assert.Equal(1.5f, content.LocalScale.X, 2);
+        Assert.Empty(calls);
+        host.Step(46);
+        Assert.Equal(new Vector3(2f), content.LocalScale);
+        Assert.Equal(new Vector2(0, 10), panel.AnchoredPosition);
+        Assert.Equal(new[] { "inner done", "outer done" }, calls);
+    }
 }

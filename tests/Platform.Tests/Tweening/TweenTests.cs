@@ -255,4 +255,28 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(new Color(1f, 0.5f, 0.25f, 0f), image.Color);
         Assert.Equal(0.5f, group.Alpha);
     }
+
+    [Fact]
+    public void CompletingATweenThatHasNotBegunStartsItAndJumpsToTheEnd()
+    {
+        rect.AnchoredPosition = new Vector2(3, 3);
+        var tween = Record(rect.DoAnchorPos(new Vector2(9, 9), 1f).SetDelay(5f));
+        host.Step();
+        tween.Complete();
+        Assert.Equal(new Vector2(9, 9), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(3, 3), tween.StartValue);
+        Assert.Equal(new[] { "start", "complete" }, calls);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void ATweenMadeByACallbackBeginsInTheNextFrame()
+    {
+        var second = 0f;
+        Tween.To(() => 0f, _ => { }, 1f, 0f).OnComplete(() => Tween.To(() => second, v => second = v, 1f, 1f).SetEase(Ease.Linear));
+        host.Step();
+        Assert.Equal(0f, second);
+        host.Step(30);
+        Assert.Equal(0.5f, second, 3);
+    }
 }

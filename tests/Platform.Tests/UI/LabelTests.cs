@@ -61,13 +61,15 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(40, label.ResolvedFontSize);
     }
 
-    [Fact]
-    public void GlyphsAreDrawnOnWholePixelsAtTheCanvasScale()
+    [Theory]
+    [InlineData(1152, 2048, 20, 26f, 32f)]
+    [InlineData(432, 768, 34, 16f, 21f)] // 25.5 pixels, rounded up to 26
+    public void GlyphsAreDrawnOnWholePixelsAtTheCanvasScale(int width, int height, int size, float capitalMin, float capitalMax)
     {
         host.Dispose();
-        using var big = new HeadlessHost(1152, 2048);
+        using var big = new HeadlessHost(width, height);
         var canvas = Ui.Canvas();
-        var label = Ui.Label(canvas.SceneObject, "label", 10.3f, 10.3f, 300, 60, "Hello", 20);
+        var label = Ui.Label(canvas.SceneObject, "label", 10.3f, 10.3f, 300, 60, "Hello", size);
         big.Step();
 
         var glyphs = big.Runtime.Frame.Commands[1..].ToArray();
@@ -76,13 +78,13 @@ public sealed class LabelTests : IDisposable
         {
             Assert.Equal(MathF.Round(g.P0.X), g.P0.X, 3);
             Assert.Equal(MathF.Round(g.P0.Y), g.P0.Y, 3);
-            // Rasterised at 40 pixels, drawn one texel per pixel.
+            // Rasterised at the size on screen, drawn one texel per pixel.
             var texels = (g.Uv2.X - g.Uv0.X) * GlyphAtlas.PageSize;
             Assert.Equal(texels, g.P2.X - g.P0.X, 2);
         }
 
         var h = glyphs[0];
-        Assert.InRange(h.P2.Y - h.P0.Y, 26f, 32f); // a capital of a 40 px font
+        Assert.InRange(h.P2.Y - h.P0.Y, capitalMin, capitalMax); // a capital
         Assert.NotNull(label.Font);
     }
 
