@@ -3,6 +3,8 @@ using Quillbrook.Platform;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.UI;
 
+using Quillbrook.Tests.Framework;
+
 namespace Quillbrook.Tests.Services;
 
 public sealed class LocalizationTextTests : IDisposable
@@ -67,19 +69,9 @@ public sealed class LocalizationTextTests : IDisposable
         host.Step();
         Assert.Equal("nowhere", label.Text);
 
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string text) => warnings.Add(text);
-        Log.LineWritten += Listen;
-        try
-        {
-            new SceneObject("bare").AddComponent(new LocalizationText { key = "play" });
-            host.Step();
-        }
-        finally
-        {
-            Log.LineWritten -= Listen;
-        }
-
-        Assert.Contains(warnings, w => w.Contains("\"play\"") && w.Contains("'bare'"));
+        using var log = new LogLines();
+        new SceneObject("bare").AddComponent(new LocalizationText { key = "play" });
+        host.Step();
+        Assert.Contains(log.Of(LogLevel.Warning), w => w.Contains("\"play\"") && w.Contains("'bare'"));
     }
 }
