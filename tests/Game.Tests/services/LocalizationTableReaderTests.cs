@@ -2,13 +2,12 @@ using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 
-using Quillbrook.Tests.Framework;
 
 namespace Quillbrook.Tests.Services;
 
 public sealed class LocalizationTableReaderTests : IDisposable
 {
-    private readonly LogLines log = new();
+    private readonly LogCapture log = new();
 
     public void Dispose() => log.Dispose();
 

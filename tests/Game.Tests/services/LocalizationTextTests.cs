@@ -3,7 +3,6 @@ using Quillbrook.Platform;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.UI;
 
-using Quillbrook.Tests.Framework;
 
 namespace Quillbrook.Tests.Services;
 
@@ -69,7 +68,7 @@ public sealed class LocalizationTextTests : IDisposable
         host.Step();
         Assert.Equal("nowhere", label.Text);
 
-        using var log = new LogLines();
+        using var log = new LogCapture();
         new SceneObject("bare").AddComponent(new LocalizationText { key = "play" });
         host.Step();
         Assert.Contains(log.Of(LogLevel.Warning), w => w.Contains("\"play\"") && w.Contains("'bare'"));

@@ -2,7 +2,6 @@ using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 
-using Quillbrook.Tests.Framework;
 
 namespace Quillbrook.Tests.Services;
 
@@ -32,7 +31,7 @@ public sealed class ShippedTextTableTests
     [Fact]
     public void TheTableReadsWithoutAWarning()
     {
-        using var log = new LogLines();
+        using var log = new LogCapture();
         Assert.NotEmpty(LocalizationTableReader.LoadShipped().dataArray);
         Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
     }

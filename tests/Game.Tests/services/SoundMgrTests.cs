@@ -2,7 +2,6 @@ using Quillbrook.Platform;
 using Quillbrook.Platform.Audio;
 using Quillbrook.Platform.Hosting;
 
-using Quillbrook.Tests.Framework;
 
 namespace Quillbrook.Tests.Services;
 
@@ -252,7 +251,7 @@ public sealed class SoundMgrTests : IDisposable
     public void PlayingASoundWithoutAClipWarnsAndLeavesTheMusicAlone()
     {
         var mgr = Start();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         mgr.PlayMusic(new SoundMgr.Sound(), loop: true);
         mgr.PlayCrossFadeMusic(new SoundMgr.Sound(), 1f);
 
