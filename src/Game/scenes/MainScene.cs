@@ -14,7 +14,6 @@ public static class MainScene
     private static readonly Color Bar = new(0.36f, 0.25f, 0.2f, 0.9f);
     private static readonly Color Ink = new(0.36f, 0.22f, 0.14f, 1f);
     private static readonly Color PlayFace = new(0.95f, 0.55f, 0.3f, 1f);
-    private static readonly Color HelpFace = new(0.42f, 0.62f, 0.82f, 1f);
 
     public static void Build(Scene scene)
     {
@@ -36,10 +35,8 @@ public static class MainScene
         cat.Sprite = Sprite.Whole(Assets.LoadTexture("films/pictures/cat.png"));
         cat.RaycastTarget = false;
 
-        var play = SceneParts.Button(root, "Play Button", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(360f, 100f), PlayFace, string.Empty, () => controller.OnPlayButtonClick(false));
-        Localize(play.SceneObject, "home_play");
-        var help = SceneParts.Button(root, "How To Button", new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(360f, 90f), HelpFace, string.Empty, () => controller.OnPlayButtonClick(true));
-        Localize(help.SceneObject, "home_howto");
+        var start = SceneParts.Button(root, "Start Button", new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(360f, 110f), PlayFace, string.Empty, controller.OnStartButtonClick);
+        Localize(start.SceneObject, "home_play");
     }
 
     private static Label Counter(SceneObject bar, string name, float x, string icon)
