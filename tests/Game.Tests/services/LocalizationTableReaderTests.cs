@@ -54,6 +54,7 @@ public sealed class LocalizationTableReaderTests : IDisposable
             Directory.CreateDirectory(Path.Combine(root, "text"));
             File.WriteAllText(Path.Combine(root, "text", "texts.tsv"), $"{LocalizationTableReader.Header}\na\tA\t가\tア\n");
             File.WriteAllText(Path.Combine(root, "text", "bigstages.tsv"), "key\tEnglish\tKorean\tJapanese\na\tagain\t또\tまた\nb\tB\t나\tイ\n");
+            File.WriteAllText(Path.Combine(root, "text", "stageselect.tsv"), LocalizationTableReader.Header + "\n");
             Assets.Root = root;
 
             var table = LocalizationTableReader.LoadShipped();

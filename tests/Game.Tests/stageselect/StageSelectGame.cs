@@ -54,7 +54,8 @@ internal sealed class StageSelectGame : IDisposable
 
     public bool IsLoaded(string scene) => Runtime.Scenes.GetSceneByName(scene) != null;
 
-    public bool Settled => !FadeSceneChangeMgr.Instance.isChanging && !Transition.IsAnimating;
+    public bool Settled =>
+        !FadeSceneChangeMgr.Instance.isChanging && Runtime.Scenes.FindObjectsOfType<GameScreenTransition>().All(t => !t.IsAnimating);
 
     public GameScreenTransition Transition => Find<GameScreenTransition>();
 
@@ -87,18 +88,52 @@ internal sealed class StageSelectGame : IDisposable
 
     public void Click(Component c) => Click(c.SceneObject);
 
-    public void Click(SceneObject o)
-    {
-        Host.Click(Center(o));
-        Host.Step();
-    }
+    /// <summary>A mouse click over two frames; the click lands in the second.</summary>
+    public void Click(SceneObject o) => Host.Click(Center(o));
 
     /// <summary>A mouse drag across the screen, as a swipe.</summary>
     public void Swipe(float dx)
     {
         var from = new Vector2(Host.Device.ScreenWidth / 2f, Host.Device.ScreenHeight * 0.3f);
         Host.Drag(from, from + new Vector2(dx, 0f), 6);
-        Host.Step();
+    }
+
+    /// <summary>Whether the button sound starts in what <paramref name="act"/> does, heard from silence.</summary>
+    public bool Sounds(Action act)
+    {
+        var effects = SoundMgr.Instance.sfxSource!;
+        StepUntil(() => !effects.IsPlaying);
+        act();
+        return effects.IsPlaying;
+    }
+
+    /// <summary>Marks stages solved as a loaded list of solved stages would.</summary>
+    public static void Solve(params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Stages.SetCompleteStageInfo(key);
+        }
+    }
+
+    /// <summary>Slides to the stage grid of a chapter from the mode selection page (opened first when not shown).</summary>
+    public NormalSelectScreen OpenChapter(int index)
+    {
+        OpenIfAway();
+        Click(Named("Normal Button"));
+        StepUntilSettled();
+        Click(Named("Chapter " + (index + 1)));
+        StepUntilSettled();
+        return Find<NormalSelectScreen>();
+    }
+
+    /// <summary>Slides to the big pictures from the mode selection page (opened first when not shown).</summary>
+    public BigScreen OpenBig()
+    {
+        OpenIfAway();
+        Click(Named("Big Button"));
+        StepUntilSettled();
+        return Find<BigScreen>();
     }
 
     public void StepUntilSettled() => StepUntil(() => Settled);
@@ -144,6 +179,14 @@ internal sealed class StageSelectGame : IDisposable
         if (Directory.Exists(directory))
         {
             Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    private void OpenIfAway()
+    {
+        if (!IsLoaded(StageSelectController.SCENE_NAME))
+        {
+            Open();
         }
     }
 
