@@ -120,9 +120,9 @@ public static class StageSelectScene
         picture.Sprite = Sprite.Whole(Assets.LoadTexture(icon));
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var title = Localized(SceneParts.Box(card, "Title", new Vector2(0f, 0.5f), new Vector2(300f, 30f), new Vector2(310f, 56f)), titleKey, 38, Color.White, bold: true);
+        var title = Localized(SceneParts.Box(card, "Title", new Vector2(0f, 0.5f), new Vector2(318f, 30f), new Vector2(300f, 56f)), titleKey, 38, Color.White, bold: true);
         title.Alignment = TextAnchor.MiddleLeft;
-        var info = Localized(SceneParts.Box(card, "Info", new Vector2(0f, 0.5f), new Vector2(300f, -30f), new Vector2(310f, 56f)), infoKey, 22, Color.White.WithAlpha(0.92f));
+        var info = Localized(SceneParts.Box(card, "Info", new Vector2(0f, 0.5f), new Vector2(318f, -30f), new Vector2(300f, 56f)), infoKey, 22, Color.White.WithAlpha(0.92f));
         info.Alignment = TextAnchor.UpperLeft;
     }
 
@@ -157,7 +157,7 @@ public static class StageSelectScene
         var band = SceneParts.Box(tile, "Band", new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(156f, 96f));
         Rounded(band, face);
         SceneParts.Text(SceneParts.Box(band, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(150f, 28f)), "CHAPTER", 19, Color.White, bold: true);
-        SceneParts.Text(SceneParts.Box(band, "Number", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(150f, 64f)), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 58, Color.White, bold: true);
+        SceneParts.Text(SceneParts.Box(band, "Number", new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(150f, 70f)), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 58, Color.White, bold: true);
         var button = tile.AddComponent<ChapterButton>();
         button.progressText = SceneParts.Text(SceneParts.Box(tile, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(150f, 34f)), "0/0", 27, Ink, bold: true);
         var bar = SceneParts.Box(tile, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(136f, 12f));
@@ -238,11 +238,12 @@ public static class StageSelectScene
         pool.SetActive(false);
         page.poolHolder = pool.Transform;
 
-        var chip = Top(o, "Size Chip", -725f, new Vector2(180f, 52f));
+        var chip = Top(o, "Size Chip", -725f, new Vector2(210f, 52f));
         Rounded(chip, BigFace);
-        page.sizeText = SceneParts.Text(SceneParts.Box(chip, "Size", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(100f, 48f)), "10x10", 28, Color.White, bold: true);
-        var caption = Localized(SceneParts.Box(chip, "Caption", new Vector2(0.5f, 0.5f), new Vector2(-48f, 0f), new Vector2(76f, 48f)), "ss_piece", 20, Color.White);
+        var caption = Localized(SceneParts.Box(chip, "Caption", new Vector2(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(90f, 48f)), "ss_piece", 20, Color.White);
         caption.Alignment = TextAnchor.MiddleRight;
+        page.sizeText = SceneParts.Text(SceneParts.Box(chip, "Size", new Vector2(0.5f, 0.5f), new Vector2(53f, 0f), new Vector2(94f, 48f)), "10x10", 28, Color.White, bold: true);
+        page.sizeText.Alignment = TextAnchor.MiddleLeft;
         Localized(Top(o, "Hint", -800f, new Vector2(520f, 60f)), "ss_big_hint", 21, SoftInk);
 
         page.prevButton = PageArrow(o, "Prev Button", new Vector2(0.5f, 0f), new Vector2(-170f, ArrowHeight), 180f, page.OnPrevButtonClick);
