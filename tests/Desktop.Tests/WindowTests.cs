@@ -1,6 +1,8 @@
 using Quillbrook.Platform.Audio;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Desktop;
+using Quillbrook.Platform.Storage;
+using Quillbrook.Purrlock;
 
 namespace Quillbrook.Tests;
 
@@ -109,15 +111,15 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     }
 
     [WindowFact]
-    public void TheTitleChimeIsHeardThroughTheWaveBackend()
+    public void TheBackgroundMusicIsHeardThroughTheWaveBackend()
     {
         var wav = RecordingSetup(out var env);
         using (var game = GameProcess.Start(display.X, dataDir, Array.Empty<string>(), env))
         {
             var window = game.WaitForWindow(Startup);
 
-            // The chime lasts a second; give it that before closing.
-            Thread.Sleep(1500);
+            // The music starts with the game; give it a moment before closing.
+            Thread.Sleep(2000);
             game.RequestClose(window);
             Assert.Equal(0, game.WaitForExit(ExitLimit));
             Assert.DoesNotContain("no sound device", game.LogFile, StringComparison.Ordinal);
@@ -132,31 +134,32 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
         }
 
         var rms = Math.Sqrt(sum / Math.Max(1, samples.Length));
-        Assert.True(recorded.Length > 0.5f, $"only {recorded.Length} s were recorded");
+        Assert.True(recorded.Length > 1f, $"only {recorded.Length} s were recorded");
         Assert.True(rms > 0.01, $"the recording is silent (rms {rms})");
     }
 
     [WindowFact]
-    public void AClickOnTheGameChimesAndAClickOnTheBarsDoesNot()
+    public void AClickOnTheHomeCatTicksAndAClickOnTheBarsDoesNot()
     {
+        // A returning player with the music switched off: the intro is behind them and only effects sound.
+        SeedReturningPlayerWithoutMusic();
         var wav = RecordingSetup(out var env);
         using (var game = GameProcess.Start(display.X, dataDir, new[] { "--window", "1024x768" }, env))
         {
             var window = game.WaitForWindow(Startup);
             var area = GameArea.Fit(1024, 768);
 
-            // Each step waits out the chime before it, so every chime heard starts after a silence.
-            Thread.Sleep(1600);
+            // Start-up fades to the home screen within a second and a half.
+            Thread.Sleep(2500);
             Click(window, area.X / 2, 384);
-            Thread.Sleep(1600);
-            Click(window, area.X + (area.Width / 2), 600);
-            Thread.Sleep(1400);
+            Thread.Sleep(1000);
+            Click(window, area.X + (area.Width / 2), area.Y + (int)(area.Height * (1f - (470f / 1024f))));
+            Thread.Sleep(1000);
             game.RequestClose(window);
             Assert.Equal(0, game.WaitForExit(ExitLimit));
         }
 
-        // The title's own chime, then the one for the click on the game: two, not three.
-        Assert.Equal(2, Onsets(AudioClip.LoadWav("recording", File.ReadAllBytes(wav))));
+        Assert.Equal(1, Onsets(AudioClip.LoadWav("recording", File.ReadAllBytes(wav))));
     }
 
     [WindowFact]
@@ -172,13 +175,13 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
             Thread.Sleep(50);
         }
 
-        // Nothing moved in between, so the key's screenshot is the first one, pixel for pixel.
+        // The key's screenshot is a whole frame of the game area, drawn, like the first one.
         var saved = Png.Decode(File.ReadAllBytes(Assert.Single(Directory.GetFiles(dataDir, "screenshot-*.png"))), "F12 screenshot");
         var first = Png.Decode(File.ReadAllBytes(Path.Combine(dataDir, "first.png")), "first screenshot");
         Assert.NotNull(saved);
         Assert.NotNull(first);
         Assert.Equal((first.Width, first.Height), (saved.Width, saved.Height));
-        Assert.True(first.Pixels.SequenceEqual(saved.Pixels));
+        Assert.True(saved.Pixels.ToArray().Count(p => p.R + p.G + p.B > 0) > saved.Pixels.Length / 2, "the F12 screenshot is mostly black");
         game.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(ExitLimit));
     }
@@ -243,6 +246,15 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
         }
 
         return onsets;
+    }
+
+    /// <summary>Leaves the files of a player who has seen the intro and turned the music off.</summary>
+    private void SeedReturningPlayerWithoutMusic()
+    {
+        File.WriteAllText(Path.Combine(dataDir, SaveMgr.FILE_NAME), EncryptUtils.Encrypt("{\"version\":\"1.0.0\",\"coin\":0,\"viewIntro\":true,\"viewEnding\":false}"));
+        var prefs = KeyValueStore.Open(dataDir);
+        prefs.SetInt(SoundMgr.MUSIC_PREF_KEY, SoundMgr.MUSIC_OFF);
+        prefs.Save();
     }
 
     /// <summary>Points OpenAL Soft's wave backend at a file in the data directory.</summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Tweening;
 using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Purrlock;
@@ -18,6 +20,14 @@ public sealed class MainController : Component
 
     /// <summary>One more cat for every hundred solved stages, sixteen at most.</summary>
     public static int GetUnLockCatCount(int completedCount) => Math.Min((completedCount / 100) + 1, MAX_CAT_COUNT);
+
+    /// <summary>The cat hops when it is touched.</summary>
+    public void OnCatClick(RectTransform cat)
+    {
+        SoundMgr.Instance.PlayOneShot(SoundMgr.Instance.button);
+        cat.DoAnchorPos(new Vector2(0f, 36f), 0.14f).SetEase(Ease.OutQuad)
+            .OnComplete(() => cat.DoAnchorPos(Vector2.Zero, 0.3f).SetEase(Ease.OutBack));
+    }
 
     /// <summary>Stage selection opens on its first page, where the tutorial is offered too.</summary>
     public void OnStartButtonClick()

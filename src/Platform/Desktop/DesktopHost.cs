@@ -41,6 +41,7 @@ public sealed class DesktopHost : Game
     private TimeSpan stepTime;
     private TimeSpan drawStart;
     private int settleFrames = SettleFrames;
+    private int framesDrawn;
     private bool drawPending;
     private bool resizing;
     private string? startupScreenshot;
@@ -203,7 +204,9 @@ public sealed class DesktopHost : Game
             requestedScreenshot = null;
         }
 
-        if (startupScreenshot != null && settleFrames == 0 && !Runtime.IsBusy)
+        // The first settled frame: the picture held still for a frame, or the game has run a while.
+        framesDrawn++;
+        if (startupScreenshot != null && settleFrames == 0 && (!Runtime.FrameChanged || !Runtime.IsBusy || framesDrawn >= 60))
         {
             SaveScreenshot(startupScreenshot);
             startupScreenshot = null;

@@ -2,7 +2,6 @@ using Quillbrook.GameScreens;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
 using Quillbrook.Purrlock;
-using Quillbrook.Tests.Board;
 
 namespace Quillbrook.Tests.StageSelect;
 

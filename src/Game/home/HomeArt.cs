@@ -4,8 +4,8 @@ using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook.Purrlock;
 
-/// <summary>The title screen's pictures, painted from simple shapes when the screen is built.</summary>
-public static class TitleArt
+/// <summary>The home screen's pictures, painted from simple shapes when the screen is built.</summary>
+public static class HomeArt
 {
     public static readonly Color Cocoa = Hex(0x5B3A29);
     public static readonly Color Cream = Hex(0xFFF6EC);
