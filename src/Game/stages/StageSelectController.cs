@@ -16,6 +16,9 @@ public sealed class StageSelectController : Component
     /// <summary>Slides the scene's pages; its machine holds them. Scene data.</summary>
     public GameScreenTransition gameScreenTransition = null!;
 
+    /// <summary>The settings popup placed in this scene; the popup manager shows it while the scene lives.</summary>
+    public Popup? settingPopup;
+
     private MultiStateMachine<GameScreen> Machine => gameScreenTransition.gameScreenStateMachine.stateMachine;
 
     public void OnBackButtonClick()
@@ -33,7 +36,33 @@ public sealed class StageSelectController : Component
         SoundMgr.Instance.PlayButtonSound();
     }
 
-    protected override void Start() => Machine.Enter(FirstPage().ToString(), []);
+    protected override void Start()
+    {
+        if (settingPopup != null)
+        {
+            PopupMgr.Instance.RegisterState(settingPopup);
+        }
+
+        Machine.Enter(FirstPage().ToString(), []);
+    }
+
+    /// <summary>The popup now lives under the manager's canvas, outside this scene: it goes with the scene all the same.</summary>
+    protected override void OnDestroy()
+    {
+        if (settingPopup == null || PopupMgr.AppIsQuitting)
+        {
+            return;
+        }
+
+        var mgr = PopupMgr.Instance;
+        if (mgr.StateMachine.ContainsStateInActiveStates(settingPopup.Name()))
+        {
+            mgr.Exit(settingPopup.Name(), []);
+        }
+
+        mgr.UnRegisterState(settingPopup);
+        SceneObject.Destroy(settingPopup.SceneObject);
+    }
 
     // The stage grid shows the chosen chapter: with none chosen (a hand-over gone wrong) the chapter list stands in.
     private static GameScreen.ScreenID FirstPage()

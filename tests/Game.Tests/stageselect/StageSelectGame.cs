@@ -16,7 +16,7 @@ namespace Quillbrook.Tests.StageSelect;
 /// </summary>
 internal sealed class StageSelectGame : IDisposable
 {
-    public StageSelectGame(Action<NonogramMgr>? catalogue = null, string language = "en", int width = 576, int height = 1024, string? dataDirectory = null)
+    public StageSelectGame(Action<NonogramMgr>? catalogue = null, string language = "en", int width = 576, int height = 1024, string? dataDirectory = null, Action<StageSelectController>? sceneData = null)
     {
         // Every test is a fresh start of the program.
         StageSelectController.START_SCREEN_ID = GameScreen.ScreenID.ModeSelect;
@@ -36,7 +36,7 @@ internal sealed class StageSelectGame : IDisposable
         });
         scenes.Register(MainController.SCENE_NAME, MainScene.Build);
         scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
-        scenes.Register(StageSelectController.SCENE_NAME, s => StageSelectScene.Build(s));
+        scenes.Register(StageSelectController.SCENE_NAME, s => sceneData?.Invoke(StageSelectScene.Build(s)));
         scenes.Register("Play", _ => PlayVisits++);
         SaveIntroSeen();
         scenes.LoadScene(StartScene.SCENE_NAME);
