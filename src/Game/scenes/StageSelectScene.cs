@@ -21,8 +21,6 @@ public static class StageSelectScene
     // Above the banner advertisement along the bottom edge.
     private const float ArrowHeight = 124f;
 
-    private static readonly Color BackdropTop = new(1f, 0.87f, 0.76f, 1f);
-    private static readonly Color BackdropBottom = new(1f, 0.97f, 0.9f, 1f);
     private static readonly Color Ink = new(0.36f, 0.22f, 0.14f, 1f);
     private static readonly Color SoftInk = new(0.36f, 0.22f, 0.14f, 0.75f);
     private static readonly Color Card = new(1f, 1f, 1f, 1f);
@@ -40,7 +38,7 @@ public static class StageSelectScene
         _ = scene;
         var canvas = SceneParts.Canvas("StageSelect Canvas", 0).SceneObject;
         var backdrop = SceneParts.Stretch(canvas, "Backdrop").AddComponent<Image>();
-        backdrop.Sprite = StageSelectSprites.Backdrop(BackdropTop, BackdropBottom);
+        backdrop.Sprite = StageSelectSprites.Backdrop;
         backdrop.RaycastTarget = false;
 
         var templates = SceneObject.CreateUI("Templates", canvas);
@@ -90,10 +88,10 @@ public static class StageSelectScene
     private static void BuildTopBar(SceneObject canvas, StageSelectController controller)
     {
         var back = RoundButton(canvas, "Back Button", new Vector2(0f, 1f), new Vector2(58f, -58f), controller.OnBackButtonClick);
-        var arrow = Icon(back.SceneObject, PlaySprites.Arrow(), 44f);
+        var arrow = Icon(back.SceneObject, StageSelectSprites.Arrow, 44f);
         arrow.Transform.LocalRotation = 180f;
         var setting = RoundButton(canvas, "Setting Button", new Vector2(1f, 1f), new Vector2(-58f, -58f), controller.OnSettingButtonClick);
-        Icon(setting.SceneObject, StageSelectSprites.Gear(), 50f);
+        Icon(setting.SceneObject, StageSelectSprites.Gear, 50f);
     }
 
     private static void BuildModeSelect(ModeSelectScreen page)
@@ -182,10 +180,8 @@ public static class StageSelectScene
         grid.CellSize = new Vector2(StageButtonWidth, StageButtonHeight);
         grid.Spacing = new Vector2(6f, 8f);
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        var locked = new[] { 5, 10, 15, 20 }.Select(StageSelectSprites.Locked).ToArray();
-        var saved = StageSelectSprites.SaveMark();
         page.stageButtons = Enumerable.Range(0, NormalSelectScreen.BUTTON_VIEW_COUNT_OF_PAGE)
-            .Select(i => StageTile(grid.SceneObject, i, locked, saved))
+            .Select(i => StageTile(grid.SceneObject, i))
             .ToArray();
 
         page.prevButton = PageArrow(o, "Prev Button", new Vector2(0.5f, 0f), new Vector2(-170f, ArrowHeight), 180f, page.OnPrevButtonClick);
@@ -194,7 +190,7 @@ public static class StageSelectScene
         page.updateSwiper = o.AddComponent<UpdateSwiper>();
     }
 
-    private static StageButton StageTile(SceneObject grid, int index, Sprite[] locked, Sprite saved)
+    private static StageButton StageTile(SceneObject grid, int index)
     {
         var tile = SceneObject.CreateUI("Stage " + (index + 1), grid);
         Rounded(tile, Card).RaycastTarget = true;
@@ -203,12 +199,13 @@ public static class StageSelectScene
         button.image = SceneParts.Box(tile, "Picture", new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(StageSelectSprites.LOCKED_SIZE, StageSelectSprites.LOCKED_SIZE)).AddComponent<Image>();
         button.image.PreserveAspect = true;
         button.image.RaycastTarget = false;
+        var locked = StageSelectSprites.Locked;
         (button.unlockSprite_5, button.unlockSprite_10, button.unlockSprite_15, button.unlockSprite_20) = (locked[0], locked[1], locked[2], locked[3]);
         button.nameText = SceneParts.Text(SceneParts.Box(tile, "Name", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(122f, 28f)), string.Empty, 19, Ink, bold: true);
         button.nameText.Wrap = false;
         button.nameText.BestFit = true;
         button.nameText.MinSize = 12;
-        button.saveMark = Badge(tile, saved, new Vector2(-14f, -14f));
+        button.saveMark = Badge(tile, new Vector2(-14f, -14f));
         return button;
     }
 
@@ -230,10 +227,8 @@ public static class StageSelectScene
         page.gridLayoutGroup = grid.AddComponent<GridLayoutGroup>();
         page.gridLayoutGroup.ChildAlignment = TextAnchor.UpperLeft;
 
-        var question = StageSelectSprites.QuestionMark();
-        var saved = StageSelectSprites.SaveMark();
-        page.oddNumberBigStageButton = PieceTemplate(templates, "Odd Piece", OddCover, question, saved);
-        page.anEvenNumberBigStageButton = PieceTemplate(templates, "Even Piece", EvenCover, question, saved);
+        page.oddNumberBigStageButton = PieceTemplate(templates, "Odd Piece", OddCover);
+        page.anEvenNumberBigStageButton = PieceTemplate(templates, "Even Piece", EvenCover);
         var pool = SceneObject.CreateUI("Piece Pool", o);
         pool.SetActive(false);
         page.poolHolder = pool.Transform;
@@ -253,7 +248,7 @@ public static class StageSelectScene
     }
 
     /// <summary>A piece button: clear over the picture, with its coloured cover and badge as children.</summary>
-    private static BigStageButton PieceTemplate(SceneObject templates, string name, Color cover, Sprite question, Sprite saved)
+    private static BigStageButton PieceTemplate(SceneObject templates, string name, Color cover)
     {
         var o = SceneObject.CreateUI(name, templates);
         o.AddComponent<Image>().Color = Color.Clear;
@@ -265,19 +260,19 @@ public static class StageSelectScene
         mark.RectTransform.OffsetMin = new Vector2(18f, 18f);
         mark.RectTransform.OffsetMax = new Vector2(-18f, -18f);
         var image = mark.AddComponent<Image>();
-        image.Sprite = question;
+        image.Sprite = StageSelectSprites.QuestionMark;
         image.PreserveAspect = true;
         image.Color = Color.White.WithAlpha(0.85f);
         image.RaycastTarget = false;
-        piece.saveMark = Badge(o, saved, new Vector2(-14f, -14f));
+        piece.saveMark = Badge(o, new Vector2(-14f, -14f));
         return piece;
     }
 
-    private static SceneObject Badge(SceneObject parent, Sprite sprite, Vector2 fromTopRight)
+    private static SceneObject Badge(SceneObject parent, Vector2 fromTopRight)
     {
         var badge = SceneParts.Box(parent, "Save Mark", new Vector2(1f, 1f), fromTopRight, new Vector2(32f, 32f));
         var image = badge.AddComponent<Image>();
-        image.Sprite = sprite;
+        image.Sprite = StageSelectSprites.SaveMark;
         image.RaycastTarget = false;
         badge.SetActive(false);
         return badge;
@@ -289,7 +284,7 @@ public static class StageSelectScene
         Rounded(o, Arrow).RaycastTarget = true;
         var button = o.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        Icon(o, PlaySprites.Arrow(), 46f).Transform.LocalRotation = turn;
+        Icon(o, StageSelectSprites.Arrow, 46f).Transform.LocalRotation = turn;
         return button;
     }
 
@@ -313,7 +308,7 @@ public static class StageSelectScene
     private static Image Rounded(SceneObject o, Color color)
     {
         var image = o.AddComponent<Image>();
-        image.Sprite = PlaySprites.RoundedBox();
+        image.Sprite = StageSelectSprites.RoundedBox;
         image.Type = ImageType.Sliced;
         image.Color = color;
         image.RaycastTarget = false;

@@ -6,7 +6,8 @@ namespace Quillbrook.Purrlock;
 
 /// <summary>
 /// The stage selection scene's own pictures: the covered grids of unsolved stages by width, the
-/// question mark, the saved-game badge, the settings gear and the backdrop.
+/// question mark, the saved-game badge, the settings gear and the backdrop. Each is painted once per
+/// run and shared by every visit of the scene, so that opening it costs no painting.
 /// </summary>
 public static class StageSelectSprites
 {
@@ -18,9 +19,41 @@ public static class StageSelectSprites
     private static readonly Color GridLine = new(0.76f, 0.8f, 0.9f, 1f);
     private static readonly Color QuestionInk = new(0.6f, 0.65f, 0.8f, 1f);
     private static readonly Color Badge = new(1f, 0.58f, 0.2f, 1f);
+    private static readonly Color BackdropTop = new(1f, 0.87f, 0.76f, 1f);
+    private static readonly Color BackdropBottom = new(1f, 0.97f, 0.9f, 1f);
+
+
+    private static readonly Lazy<Sprite[]> LockedSprites = new(() => [PaintLocked(5), PaintLocked(10), PaintLocked(15), PaintLocked(20)]);
+    private static readonly Lazy<Sprite> QuestionSprite = new(PaintQuestionMark);
+    private static readonly Lazy<Sprite> SavedSprite = new(PaintSaveMark);
+    private static readonly Lazy<Sprite> GearSprite = new(PaintGear);
+    private static readonly Lazy<Sprite> BackdropSprite = new(PaintBackdrop);
+    private static readonly Lazy<Sprite> RoundedSprite = new(PlaySprites.RoundedBox);
+    private static readonly Lazy<Sprite> ArrowSprite = new(PlaySprites.Arrow);
+
+    /// <summary>The covers of unsolved stages 5, 10, 15 and 20 cells wide, in that order.</summary>
+    public static IReadOnlyList<Sprite> Locked => LockedSprites.Value;
+
+    /// <summary>A white question mark on transparency, tinted by its image.</summary>
+    public static Sprite QuestionMark => QuestionSprite.Value;
+
+    /// <summary>An orange badge with the two bars of a paused game.</summary>
+    public static Sprite SaveMark => SavedSprite.Value;
+
+    /// <summary>A white gear of eight teeth with a hole, tinted by its image.</summary>
+    public static Sprite Gear => GearSprite.Value;
+
+    /// <summary>A soft vertical wash from peach at the top to cream at the bottom.</summary>
+    public static Sprite Backdrop => BackdropSprite.Value;
+
+    /// <summary>The rounded face of cards and buttons, sliced to any size.</summary>
+    public static Sprite RoundedBox => RoundedSprite.Value;
+
+    /// <summary>A white triangle pointing right.</summary>
+    public static Sprite Arrow => ArrowSprite.Value;
 
     /// <summary>An empty puzzle grid of <paramref name="cells"/> x <paramref name="cells"/> with a question mark over it.</summary>
-    public static Sprite Locked(int cells)
+    private static Sprite PaintLocked(int cells)
     {
         var cell = LOCKED_SIZE / cells;
         var every = cells <= 10 ? 1 : 5;
@@ -36,11 +69,9 @@ public static class StageSelectSprites
         return Sprite.Whole(t);
     }
 
-    /// <summary>A white question mark on transparency, tinted by its image.</summary>
-    public static Sprite QuestionMark() => Sprite.Whole(Paint(64, "question", (x, y) => Color.White.WithAlpha(Coverage(Question(x, y)))));
+    private static Sprite PaintQuestionMark() => Sprite.Whole(Paint(64, "question", (x, y) => Color.White.WithAlpha(Coverage(Question(x, y)))));
 
-    /// <summary>An orange badge with the two bars of a paused game.</summary>
-    public static Sprite SaveMark() => Sprite.Whole(Paint(32, "saved", (x, y) =>
+    private static Sprite PaintSaveMark() => Sprite.Whole(Paint(32, "saved", (x, y) =>
     {
         var disk = Vector2.Distance(new(x, y), new(16f, 16f)) - 14.5f;
         var bars = Math.Min(Box(x - 12.5f, y - 16f, 2f, 6.5f), Box(x - 19.5f, y - 16f, 2f, 6.5f));
@@ -48,8 +79,7 @@ public static class StageSelectSprites
         return Over(ringed, Color.White, Coverage(bars));
     }));
 
-    /// <summary>A white gear of eight teeth with a hole, tinted by its image.</summary>
-    public static Sprite Gear() => Sprite.Whole(Paint(64, "gear", (x, y) =>
+    private static Sprite PaintGear() => Sprite.Whole(Paint(64, "gear", (x, y) =>
     {
         var d = new Vector2(x - 32f, y - 32f);
         var r = d.Length();
@@ -57,8 +87,7 @@ public static class StageSelectSprites
         return Color.White.WithAlpha(Coverage(Math.Max(r - tooth, 9f - r)));
     }));
 
-    /// <summary>A soft vertical wash from peach at the top to cream at the bottom.</summary>
-    public static Sprite Backdrop(Color top, Color bottom) => Sprite.Whole(Paint(256, 1, "backdrop", (_, y) => Color.Lerp(bottom, top, y / 256f)));
+    private static Sprite PaintBackdrop() => Sprite.Whole(Paint(256, 1, "backdrop", (_, y) => Color.Lerp(BackdropBottom, BackdropTop, y / 256f)));
 
     // A question mark on a 64-unit square, as a signed distance (negative inside).
     private static float Question(float x, float y)
