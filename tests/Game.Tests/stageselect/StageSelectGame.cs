@@ -36,7 +36,11 @@ internal sealed class StageSelectGame : IDisposable
         });
         scenes.Register(MainController.SCENE_NAME, MainScene.Build);
         scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
-        scenes.Register(StageSelectController.SCENE_NAME, s => sceneData?.Invoke(StageSelectScene.Build(s)));
+        scenes.Register(StageSelectController.SCENE_NAME, s =>
+        {
+            var controller = StageSelectScene.Build(s);
+            sceneData?.Invoke(controller);
+        });
         scenes.Register("Play", _ => PlayVisits++);
         SaveIntroSeen();
         scenes.LoadScene(StartScene.SCENE_NAME);
