@@ -1,5 +1,6 @@
 using Quillbrook.Localization;
 using Quillbrook.Platform;
+using Quillbrook.Popups;
 
 namespace Quillbrook.Purrlock;
 
@@ -22,6 +23,9 @@ public static class StartScene
         var cover = SceneParts.Canvas("Fade Cover", 10000, fade.SceneObject);
         fade.fader = SceneParts.Fill(cover.SceneObject, "Fader", Color.Black);
         cover.SceneObject.SetActive(false);
+
+        var popups = new SceneObject("PopupMgr").AddComponent<PopupMgr>();
+        popups.popupHolder = SceneParts.Canvas("Popup Canvas", 1000, popups.SceneObject).Transform;
 
         GameSounds.Fill(new SceneObject("SoundMgr").AddComponent<SoundMgr>());
         new SceneObject("LocalizationMgr").AddComponent<LocalizationMgr>().localizationAsset =
