@@ -49,9 +49,8 @@ static int Frames(int frames)
 
 static int Gpu(int frames)
 {
-    if (!HasDisplay())
+    if (!HasDisplay("gpu"))
     {
-        Console.WriteLine("gpu: no display (set DISPLAY, e.g. run under xvfb-run); skipped");
         return 0;
     }
 
@@ -86,9 +85,8 @@ static int Gpu(int frames)
 
 static int Idle(int seconds)
 {
-    if (!HasDisplay())
+    if (!HasDisplay("idle"))
     {
-        Console.WriteLine("idle: no display (set DISPLAY, e.g. run under xvfb-run); skipped");
         return 0;
     }
 
@@ -123,7 +121,16 @@ static DesktopHostOptions BenchOptions() => new()
     Seed = 1,
 };
 
-static bool HasDisplay() => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+static bool HasDisplay(string mode)
+{
+    if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+    {
+        Console.WriteLine($"{mode}: no display (set DISPLAY, e.g. run under xvfb-run); skipped");
+        return false;
+    }
+
+    return true;
+}
 
 static void Report(string title, double[] milliseconds)
 {

@@ -13,7 +13,7 @@ public sealed class LaunchOptions
           --data-dir DIR   keep the player's files in DIR (default: the per-user application data folder + Purrlock)
           --seed N         seed the random source with the integer N, for repeatable runs
           --window WxH     open a window of W by H pixels (default: 9:16, 85% of the desktop height)
-          --fullscreen     fill the screen; the game keeps its 9:16 shape with black bars
+          --fullscreen     cover the screen; the game keeps its 9:16 shape with black bars
           --screenshot PNG save the first settled frame as a PNG file
           --help           show this text
         """;

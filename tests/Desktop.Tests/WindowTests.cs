@@ -1,5 +1,8 @@
 using Quillbrook.Platform.Audio;
+using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Desktop;
+using Quillbrook.Platform.Storage;
+using Quillbrook.Purrlock;
 
 namespace Quillbrook.Tests;
 
@@ -65,6 +68,38 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     }
 
     [WindowFact]
+    public void AResizedWindowKeepsTheGameIn916WithBars()
+    {
+        using var game = GameProcess.Start(display.X, dataDir, new[] { "--window", "500x900", "--screenshot", Path.Combine(dataDir, "title.png") });
+        var window = game.WaitForWindow(Startup);
+        game.WaitForFile("title.png", Startup);
+        display.X.Run("xdotool", "windowsize", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "700", "600");
+
+        // Wide now: bars left and right of a 338 × 600 area.
+        var area = GameArea.Fit(700, 600);
+        AssertLetterboxed(game, window, area, TimeSpan.FromSeconds(10));
+        game.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(ExitLimit));
+    }
+
+    [WindowFact]
+    public void FullScreenCoversTheScreenWithTheGameInTheMiddle()
+    {
+        using var game = GameProcess.Start(display.X, dataDir, new[] { "--fullscreen", "--screenshot", Path.Combine(dataDir, "title.png") });
+        var window = game.WaitForWindow(Startup);
+        game.WaitForFile("title.png", Startup);
+        if (display.X.IsPrivate)
+        {
+            Assert.Equal((XServer.ScreenWidth, XServer.ScreenHeight), game.WindowSize(window));
+        }
+
+        var (w, h) = game.WindowSize(window);
+        AssertLetterboxed(game, window, GameArea.Fit(w, h), TimeSpan.FromSeconds(10));
+        game.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(ExitLimit));
+    }
+
+    [WindowFact]
     public void SigtermRunsTheQuitPathAndExitsWithZero()
     {
         using var game = GameProcess.Start(display.X, dataDir, Array.Empty<string>());
@@ -76,18 +111,15 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     }
 
     [WindowFact]
-    public void TheTitleChimeIsHeardThroughTheWaveBackend()
+    public void TheBackgroundMusicIsHeardThroughTheWaveBackend()
     {
-        var wav = Path.Combine(dataDir, "out.wav");
-        var conf = Path.Combine(dataDir, "alsoft.conf");
-        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
-        var env = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+        var wav = RecordingSetup(out var env);
         using (var game = GameProcess.Start(display.X, dataDir, Array.Empty<string>(), env))
         {
             var window = game.WaitForWindow(Startup);
 
-            // The chime lasts a second; give it that before closing.
-            Thread.Sleep(1500);
+            // The music starts with the game; give it a moment before closing.
+            Thread.Sleep(2000);
             game.RequestClose(window);
             Assert.Equal(0, game.WaitForExit(ExitLimit));
             Assert.DoesNotContain("no sound device", game.LogFile, StringComparison.Ordinal);
@@ -102,8 +134,56 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
         }
 
         var rms = Math.Sqrt(sum / Math.Max(1, samples.Length));
-        Assert.True(recorded.Length > 0.5f, $"only {recorded.Length} s were recorded");
+        Assert.True(recorded.Length > 1f, $"only {recorded.Length} s were recorded");
         Assert.True(rms > 0.01, $"the recording is silent (rms {rms})");
+    }
+
+    [WindowFact]
+    public void AClickOnTheHomeCatTicksAndAClickOnTheBarsDoesNot()
+    {
+        // A returning player with the music switched off: the intro is behind them and only effects sound.
+        SeedReturningPlayerWithoutMusic();
+        var wav = RecordingSetup(out var env);
+        using (var game = GameProcess.Start(display.X, dataDir, new[] { "--window", "1024x768" }, env))
+        {
+            var window = game.WaitForWindow(Startup);
+            var area = GameArea.Fit(1024, 768);
+
+            // Start-up fades to the home screen within a second and a half.
+            Thread.Sleep(2500);
+            Click(window, area.X / 2, 384);
+            Thread.Sleep(1000);
+            Click(window, area.X + (area.Width / 2), area.Y + (int)(area.Height * (1f - (470f / 1024f))));
+            Thread.Sleep(1000);
+            game.RequestClose(window);
+            Assert.Equal(0, game.WaitForExit(ExitLimit));
+        }
+
+        Assert.Equal(1, Onsets(AudioClip.LoadWav("recording", File.ReadAllBytes(wav))));
+    }
+
+    [WindowFact]
+    public void F12SavesAScreenshotIntoTheDataDirectory()
+    {
+        using var game = GameProcess.Start(display.X, dataDir, new[] { "--screenshot", Path.Combine(dataDir, "first.png") });
+        var window = game.WaitForWindow(Startup);
+        game.WaitForFile("first.png", Startup);
+        display.X.Run("xdotool", "windowfocus", "--sync", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "key", "F12");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Directory.GetFiles(dataDir, "screenshot-*.png").Length == 0 && watch.Elapsed < Startup)
+        {
+            Thread.Sleep(50);
+        }
+
+        // The key's screenshot is a whole frame of the game area, drawn, like the first one.
+        var saved = Png.Decode(File.ReadAllBytes(Assert.Single(Directory.GetFiles(dataDir, "screenshot-*.png"))), "F12 screenshot");
+        var first = Png.Decode(File.ReadAllBytes(Path.Combine(dataDir, "first.png")), "first screenshot");
+        Assert.NotNull(saved);
+        Assert.NotNull(first);
+        Assert.Equal((first.Width, first.Height), (saved.Width, saved.Height));
+        Assert.True(saved.Pixels.ToArray().Count(p => p.R + p.G + p.B > 0) > saved.Pixels.Length / 2, "the F12 screenshot is mostly black");
+        game.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(ExitLimit));
     }
 
     [WindowFact]
@@ -118,6 +198,77 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
         var warnings = game.LogFile.Split('\n').Count(l => l.Contains("no sound device", StringComparison.Ordinal));
         Assert.Equal(1, warnings);
     }
+
+    /// <summary>Waits until the window shows black bars around a drawn <paramref name="area"/>, and fails if it never does.</summary>
+    private static void AssertLetterboxed(GameProcess game, long window, GameArea area, TimeSpan timeout)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        string problem;
+        do
+        {
+            var shot = game.Capture(window);
+            var barsLit = shot.CountLit(0, 0, area.X, shot.Height) + shot.CountLit(area.X + area.Width, 0, shot.Width - area.X - area.Width, shot.Height)
+                + shot.CountLit(0, 0, shot.Width, area.Y) + shot.CountLit(0, area.Y + area.Height, shot.Width, shot.Height - area.Y - area.Height);
+            var areaLit = shot.CountLit(area.X, area.Y, area.Width, area.Height);
+            problem = barsLit > 0 ? $"{barsLit} lit pixels on the bars" : areaLit < area.Width * area.Height * 0.9 ? $"only {areaLit} lit pixels in the game area" : string.Empty;
+            if (problem.Length == 0)
+            {
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+        while (watch.Elapsed < timeout);
+        Assert.Fail($"{area} in the window is not letterboxed: {problem}");
+    }
+
+    /// <summary>How many times sound starts after at least 0.3 s of silence (or at the start).</summary>
+    private static int Onsets(AudioClip recording)
+    {
+        var samples = recording.Data.Span;
+        var quietFrames = (int)(0.3f * recording.Frequency);
+        var onsets = 0;
+        var quiet = quietFrames;
+        for (var f = 0; f < recording.SampleCount; f++)
+        {
+            var loud = false;
+            for (var c = 0; c < recording.Channels; c++)
+            {
+                loud |= MathF.Abs(samples[(f * recording.Channels) + c]) > 0.01f;
+            }
+
+            if (loud && quiet >= quietFrames)
+            {
+                onsets++;
+            }
+
+            quiet = loud ? 0 : quiet + 1;
+        }
+
+        return onsets;
+    }
+
+    /// <summary>Leaves the files of a player who has seen the intro and turned the music off.</summary>
+    private void SeedReturningPlayerWithoutMusic()
+    {
+        File.WriteAllText(Path.Combine(dataDir, SaveMgr.FILE_NAME), EncryptUtils.Encrypt("{\"version\":\"1.0.0\",\"coin\":0,\"viewIntro\":true,\"viewEnding\":false}"));
+        var prefs = KeyValueStore.Open(dataDir);
+        prefs.SetInt(SoundMgr.MUSIC_PREF_KEY, SoundMgr.MUSIC_OFF);
+        prefs.Save();
+    }
+
+    /// <summary>Points OpenAL Soft's wave backend at a file in the data directory.</summary>
+    private string RecordingSetup(out Dictionary<string, string> environment)
+    {
+        var wav = Path.Combine(dataDir, "out.wav");
+        var conf = Path.Combine(dataDir, "alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+        environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+        return wav;
+    }
+
+    private void Click(long window, int x, int y) =>
+        display.X.Run("xdotool", "mousemove", "--window", window.ToString(System.Globalization.CultureInfo.InvariantCulture), x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
 
     /// <summary>One X display for all window tests of a run.</summary>
     public sealed class Display : IDisposable

@@ -52,7 +52,7 @@ public sealed class XServer : IDisposable
             return null;
         }
 
-        return $"window tests need {string.Join(", ", missing)}: install the Debian packages xvfb xauth xdotool x11-apps libgl1-mesa-dri (see .ci/run)";
+        return $"window tests need {string.Join(", ", missing)}: install the Debian packages xvfb xauth xdotool x11-apps libgl1 libgl1-mesa-dri libglx-mesa0 (as .ci/run does)";
     }
 
     /// <summary>Runs an X client to completion and returns what it printed.</summary>
@@ -86,8 +86,12 @@ public sealed class XServer : IDisposable
     {
         if (xvfb is { HasExited: false })
         {
-            xvfb.Kill();
-            xvfb.WaitForExit(5000);
+            // Asked politely, Xvfb removes its lock file and socket on the way out.
+            Posix.Kill(xvfb.Id, Posix.SigTerm);
+            if (!xvfb.WaitForExit(5000))
+            {
+                xvfb.Kill();
+            }
         }
 
         xvfb?.Dispose();

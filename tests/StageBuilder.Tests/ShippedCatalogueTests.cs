@@ -34,7 +34,7 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
     }
 
     [Fact]
-    public void EveryNormalStageHasThreeNamesWithoutCommas()
+    public void EveryNormalStageHasThreeNamesWithoutCommasAndItsOwnName()
     {
         foreach (var stage in catalogue.NormalStages)
         {
@@ -44,6 +44,7 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
         }
 
         Assert.Equal(catalogue.NormalStages.Count(), catalogue.NormalStages.Select(s => s.uniqueKey).Distinct().Count());
+        Assert.Equal(catalogue.NormalStages.Count(), catalogue.NormalStages.Select(s => s.name[2].ToUpperInvariant()).Distinct().Count());
     }
 
     [Fact]
@@ -59,6 +60,19 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
         }
 
         Assert.True(masks.Count >= 1_300, $"only {masks.Count} stages are played");
+    }
+
+    [Fact]
+    public void NoPlayedStageIsABlobWhoseCluesSayNothing()
+    {
+        // A plain filled disc has one run on every line. The small drawn stages have a line of two
+        // runs or more; the larger ones have them on almost a third of their lines.
+        Assert.All(catalogue.NormalStages, s => Assert.True(Content.Puzzle.Talkative(catalogue.MaskOf(s, big: false)) >= (s.width == 5 ? 0.1 : 0.3), s.uniqueKey));
+        foreach (var piece in catalogue.Pieces)
+        {
+            var mask = catalogue.MaskOf(piece, big: true);
+            Assert.True(!ShippedCatalogue.IsPlayed(mask) || Content.Puzzle.Talkative(mask) >= 0.1, piece.uniqueKey);
+        }
     }
 
     [Fact]

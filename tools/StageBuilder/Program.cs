@@ -35,6 +35,12 @@ if (args.Length > 2)
         File.WriteAllBytes(Path.Combine(args[2], $"normal-{width}.png"), sheet.EncodePng());
     }
 
+    for (var i = 0; i < catalogue.BigPictures.Count; i++)
+    {
+        var b = catalogue.BigPictures[i];
+        File.WriteAllBytes(Path.Combine(args[2], $"big-{i + 1:D3}-pieces.png"), ContactSheet.Render([b.Picture], 8, 1, b.PieceSize).EncodePng());
+    }
+
     var big = catalogue.BigPictures.Select(b => b.Picture).ToList();
     for (var page = 0; page * 20 < big.Count; page++)
     {

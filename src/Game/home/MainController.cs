@@ -1,5 +1,7 @@
+using System.Numerics;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Tweening;
 using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Purrlock;
@@ -19,6 +21,14 @@ public sealed class MainController : Component
 
     /// <summary>One more cat for every hundred solved stages, sixteen at most.</summary>
     public static int GetUnLockCatCount(int completedCount) => Math.Min((completedCount / 100) + 1, MAX_CAT_COUNT);
+
+    /// <summary>The cat hops when it is touched.</summary>
+    public void OnCatClick(RectTransform cat)
+    {
+        SoundMgr.Instance.PlayOneShot(SoundMgr.Instance.button);
+        cat.DoAnchorPos(new Vector2(0f, 36f), 0.14f).SetEase(Ease.OutQuad)
+            .OnComplete(() => cat.DoAnchorPos(Vector2.Zero, 0.3f).SetEase(Ease.OutBack));
+    }
 
     /// <summary>Opens the next unsolved normal stage (the tutorial's picture when asked) behind a fade.</summary>
     public void OnPlayButtonClick(bool tutorial)

@@ -7,58 +7,89 @@ using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Purrlock;
 
-/// <summary>The home scene: the top bar with coins, solved stages and cats, the title, and the way into the puzzles.</summary>
+/// <summary>
+/// The home scene: the top bar with coins, solved stages and cats, the game's name with its cat,
+/// and the way into the puzzles.
+/// </summary>
 public static class MainScene
 {
-    private static readonly Color Sky = new(0.99f, 0.93f, 0.82f, 1f);
-    private static readonly Color Bar = new(0.36f, 0.25f, 0.2f, 0.9f);
-    private static readonly Color Ink = new(0.36f, 0.22f, 0.14f, 1f);
-    private static readonly Color PlayFace = new(0.95f, 0.55f, 0.3f, 1f);
+    public const string Title = "Purrlock";
+
+    private static readonly Color Bar = new(0.36f, 0.23f, 0.16f, 0.92f);
     private static readonly Color HelpFace = new(0.42f, 0.62f, 0.82f, 1f);
 
     public static void Build(Scene scene)
     {
         _ = scene;
-        var canvas = SceneParts.Canvas("Main Canvas", 0);
-        var root = canvas.SceneObject;
-        SceneParts.Fill(root, "Background", Sky);
-        var controller = root.AddComponent<MainController>();
+        var canvas = SceneParts.Canvas("Main Canvas", 0).SceneObject;
+        SceneParts.Stretch(canvas, "Background").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
+        var controller = canvas.AddComponent<MainController>();
+        Paws(canvas);
 
-        var bar = SceneParts.Box(root, "Top Bar", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(560f, 80f));
-        bar.AddComponent<Image>().Color = Bar;
-        controller.coinText = Counter(bar, "Coins", -180f, "films/pictures/star.png");
+        var bar = SceneParts.Box(canvas, "Top Bar", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(552f, 76f));
+        var barImage = bar.AddComponent<Image>();
+        barImage.Sprite = HomeArt.Pill();
+        barImage.Type = ImageType.Sliced;
+        barImage.Color = Bar;
+        controller.coinText = Counter(bar, "Coins", -184f, "films/pictures/star.png");
         controller.completeCountText = Counter(bar, "Solved", 0f, "films/pictures/puzzle.png");
-        controller.catCountText = Counter(bar, "Cats", 180f, "films/pictures/cat-face.png");
+        controller.catCountText = Counter(bar, "Cats", 184f, "films/pictures/cat-face.png");
 
-        SceneParts.Text(SceneParts.Box(root, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(520f, 120f)), "Purrlock", 84, Ink, bold: true);
-        Localized(SceneParts.Box(root, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0f, 250f), new Vector2(520f, 60f)), "home_subtitle", 30);
-        var cat = SceneParts.Box(root, "Cat", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(300f, 300f)).AddComponent<Image>();
-        cat.Sprite = Sprite.Whole(Assets.LoadTexture("films/pictures/cat.png"));
-        cat.RaycastTarget = false;
+        SceneParts.Text(SceneParts.Box(canvas, "Title", At(288, 800), Vector2.Zero, new Vector2(560, 120)), Title, 104, HomeArt.Cocoa, bold: true);
+        Localized(SceneParts.Box(canvas, "Subtitle", At(288, 732), Vector2.Zero, new Vector2(560, 44)), "home_subtitle", 30, HomeArt.Cocoa.WithAlpha(0.8f));
 
-        var play = SceneParts.Button(root, "Play Button", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(360f, 100f), PlayFace, string.Empty, () => controller.OnPlayButtonClick(false));
-        Localize(play.SceneObject, "home_play");
-        var help = SceneParts.Button(root, "How To Button", new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(360f, 90f), HelpFace, string.Empty, () => controller.OnPlayButtonClick(true));
-        Localize(help.SceneObject, "home_howto");
+        var cat = SceneParts.Box(canvas, "Cat", At(288, 470), Vector2.Zero, new Vector2(320)).AddComponent<Image>();
+        cat.Sprite = Sprite.Whole(HomeArt.CatFace());
+        cat.SceneObject.AddComponent<Button>().OnClick.AddListener(() => controller.OnCatClick(cat.RectTransform));
+
+        var play = Pill(canvas, "Play Button", At(288, 228), new Vector2(340, 92), HomeArt.Cocoa, "home_play", 38);
+        play.OnClick.AddListener(() => controller.OnPlayButtonClick(false));
+        var help = Pill(canvas, "How To Button", At(288, 118), new Vector2(300, 76), HelpFace, "home_howto", 30);
+        help.OnClick.AddListener(() => controller.OnPlayButtonClick(true));
+        SceneParts.Text(SceneParts.Box(canvas, "Languages", At(288, 40), Vector2.Zero, new Vector2(560, 36)), "1 English · 2 한국어 · 3 日本語", 22, HomeArt.Cocoa.WithAlpha(0.55f));
+    }
+
+    private static void Paws(SceneObject canvas)
+    {
+        var paw = Sprite.Whole(HomeArt.Paw());
+        foreach (var (x, y, turn, size) in new[] { (60f, 880f, -20f, 64f), (515f, 860f, 25f, 56f), (60f, 330f, 15f, 64f), (515f, 420f, -30f, 72f), (70f, 150f, 35f, 52f), (505f, 150f, -10f, 60f) })
+        {
+            var print = SceneParts.Box(canvas, "Paw", At(x, y), Vector2.Zero, new Vector2(size)).AddComponent<Image>();
+            print.Sprite = paw;
+            print.Color = HomeArt.Cocoa.WithAlpha(0.08f);
+            print.RaycastTarget = false;
+            print.Transform.LocalRotation = turn;
+        }
     }
 
     private static Label Counter(SceneObject bar, string name, float x, string icon)
     {
         var box = SceneParts.Box(bar, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(170f, 64f));
-        var image = SceneParts.Box(box, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f)).AddComponent<Image>();
+        var image = SceneParts.Box(box, "Icon", new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(46f, 46f)).AddComponent<Image>();
         image.Sprite = Sprite.Whole(Assets.LoadTexture(icon));
         image.RaycastTarget = false;
-        var label = SceneParts.Text(SceneParts.Box(box, "Count", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(110f, 60f)), "0", 34, Color.White, bold: true);
+        var label = SceneParts.Text(SceneParts.Box(box, "Count", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(104f, 60f)), "0", 32, HomeArt.Cream, bold: true);
         label.Alignment = TextAnchor.MiddleLeft;
         return label;
     }
 
-    private static void Localized(SceneObject o, string key, int size)
+    private static Button Pill(SceneObject canvas, string name, Vector2 anchor, Vector2 size, Color face, string key, int fontSize)
     {
-        SceneParts.Text(o, key, size, Ink);
+        var o = SceneParts.Box(canvas, name, anchor, Vector2.Zero, size);
+        var image = o.AddComponent<Image>();
+        image.Sprite = HomeArt.Pill();
+        image.Type = ImageType.Sliced;
+        image.Color = face;
+        Localized(SceneParts.Stretch(o, "Text"), key, fontSize, HomeArt.Cream, bold: true);
+        return o.AddComponent<Button>();
+    }
+
+    private static void Localized(SceneObject o, string key, int size, Color color, bool bold = false)
+    {
+        SceneParts.Text(o, key, size, color, bold);
         o.AddComponent<LocalizationText>().key = key;
     }
 
-    private static void Localize(SceneObject button, string key) =>
-        button.Transform.GetChild(0).SceneObject.AddComponent<LocalizationText>().key = key;
+    /// <summary>An anchor at (x, y) of the 576 x 1024 reference screen, measured from the bottom-left.</summary>
+    private static Vector2 At(float x, float y) => new(x / 576f, y / 1024f);
 }

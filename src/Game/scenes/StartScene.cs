@@ -1,5 +1,8 @@
+using System.Numerics;
 using Quillbrook.Localization;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.UI;
 using Quillbrook.Popups;
 
 namespace Quillbrook.Purrlock;
@@ -27,8 +30,20 @@ public static class StartScene
         var popups = new SceneObject("PopupMgr").AddComponent<PopupMgr>();
         popups.popupHolder = SceneParts.Canvas("Popup Canvas", 1000, popups.SceneObject).Transform;
 
+        Splash();
         GameSounds.Fill(new SceneObject("SoundMgr").AddComponent<SoundMgr>());
         new SceneObject("LocalizationMgr").AddComponent<LocalizationMgr>().localizationAsset =
             LocalizationTableReader.LoadShipped();
+    }
+
+    /// <summary>What the player sees while the game boots: the home screen's backdrop, the name and the cat.</summary>
+    private static void Splash()
+    {
+        var canvas = SceneParts.Canvas("Splash", 0).SceneObject;
+        SceneParts.Stretch(canvas, "Background").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
+        SceneParts.Text(SceneParts.Box(canvas, "Title", new Vector2(0.5f, 800f / 1024f), Vector2.Zero, new Vector2(560f, 120f)), MainScene.Title, 104, HomeArt.Cocoa, bold: true);
+        var cat = SceneParts.Box(canvas, "Cat", new Vector2(0.5f, 470f / 1024f), Vector2.Zero, new Vector2(320f)).AddComponent<Image>();
+        cat.Sprite = Sprite.Whole(HomeArt.CatFace());
+        cat.RaycastTarget = false;
     }
 }

@@ -20,6 +20,11 @@ public static class VideoScene
         var root = canvas.SceneObject;
         SceneParts.Fill(root, "Blackout", Color.Black);
         var player = SceneParts.Stretch(root, "Film").AddComponent<FilmPlayer>();
+
+        // A tap anywhere skips to the end of the film.
+        var skip = SceneParts.Stretch(root, "Skip").AddComponent<Image>();
+        skip.Color = Color.Clear;
+        skip.SceneObject.AddComponent<Button>().OnClick.AddListener(player.SkipToEnd);
         var controller = root.AddComponent<VideoSceneController>();
         controller.introVideoClip = FilmReader.Load("films/intro.json");
         controller.endingVideoClip = FilmReader.Load("films/ending.json");

@@ -49,8 +49,7 @@ public static class StageAssets
         {
             if (entry.ValueKind != JsonValueKind.Object
                 || !entry.TryGetProperty("picture", out var file) || file.ValueKind != JsonValueKind.String
-                || !entry.TryGetProperty("xCount", out var x) || !x.TryGetInt32(out var xCount)
-                || !entry.TryGetProperty("yCount", out var y) || !y.TryGetInt32(out var yCount))
+                || !Count(entry, "xCount", out var xCount) || !Count(entry, "yCount", out var yCount))
             {
                 Log.Warning($"big picture entry {entry} is not a picture with xCount and yCount; it is skipped");
                 continue;
@@ -68,5 +67,11 @@ public static class StageAssets
         }
 
         return [.. pictures];
+    }
+
+    private static bool Count(JsonElement entry, string name, out int value)
+    {
+        value = 0;
+        return entry.TryGetProperty(name, out var number) && number.ValueKind == JsonValueKind.Number && number.TryGetInt32(out value);
     }
 }

@@ -41,9 +41,11 @@ public sealed class DesktopHost : Game
     private TimeSpan stepTime;
     private TimeSpan drawStart;
     private int settleFrames = SettleFrames;
+    private int framesDrawn;
     private bool drawPending;
     private bool resizing;
-    private bool screenshotDue;
+    private string? startupScreenshot;
+    private string? requestedScreenshot;
 
     /// <param name="boot">Registers the scenes and starts the first one.</param>
     public DesktopHost(DesktopHostOptions options, Action<Runtime> boot)
@@ -54,7 +56,6 @@ public sealed class DesktopHost : Game
         {
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
-            HardwareModeSwitch = false,
         };
         // Sized before the window and its GL surface exist: a software GL surface does not
         // always follow a window resized during start-up.
@@ -73,7 +74,7 @@ public sealed class DesktopHost : Game
             },
             options.Seed);
         Runtime.QuitRequested = Exit;
-        screenshotDue = options.ScreenshotPath != null;
+        startupScreenshot = options.ScreenshotPath;
     }
 
     /// <summary>Raised after each drawn frame with the time of its runtime step and of its drawing and presenting.</summary>
@@ -84,7 +85,7 @@ public sealed class DesktopHost : Game
     /// <summary>Asks the host to quit the ordinary way at its next frame; safe from any thread.</summary>
     public void RequestStop() => stopRequested = true;
 
-    /// <summary>Reads back the frame last drawn (game area only), row 0 at the bottom.</summary>
+    /// <summary>Reads back the game area of the frame being drawn (call it while drawing, before the frame is presented), row 0 at the bottom.</summary>
     public Texture CaptureFrame()
     {
         var full = GraphicsDevice.PresentationParameters;
@@ -109,6 +110,11 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (options.FullScreen)
+        {
+            Window.Position = Microsoft.Xna.Framework.Point.Zero;
+        }
+
         input = new DesktopInput(Runtime.Input);
         renderer = new DesktopRenderer(GraphicsDevice);
         audio = new DesktopAudioOutput(Runtime.Audio);
@@ -152,6 +158,13 @@ public sealed class DesktopHost : Game
             return;
         }
 
+        if (Runtime.Input.GetKeyDown(Key.F12))
+        {
+            // Saved from the next frame drawn, before it is presented.
+            requestedScreenshot = Path.Combine(options.DataDirectory, $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png");
+            drawPending = true;
+        }
+
         if (input!.NeedsRedraw)
         {
             input.NeedsRedraw = false;
@@ -185,10 +198,18 @@ public sealed class DesktopHost : Game
         drawPending = false;
         settleFrames = Math.Max(0, settleFrames - 1);
         base.Draw(gameTime);
-        if (screenshotDue && settleFrames == 0 && !Runtime.IsBusy)
+        if (requestedScreenshot != null)
         {
-            screenshotDue = false;
-            SaveScreenshot(options.ScreenshotPath!);
+            SaveScreenshot(requestedScreenshot);
+            requestedScreenshot = null;
+        }
+
+        // The first settled frame: the picture held still for a frame, or the game has run a while.
+        framesDrawn++;
+        if (startupScreenshot != null && settleFrames == 0 && (!Runtime.FrameChanged || !Runtime.IsBusy || framesDrawn >= 60))
+        {
+            SaveScreenshot(startupScreenshot);
+            startupScreenshot = null;
         }
     }
 
@@ -196,11 +217,6 @@ public sealed class DesktopHost : Game
     {
         base.EndDraw();
         FrameDrawn?.Invoke(stepTime, clock.Elapsed - drawStart);
-        if (Runtime.Input.GetKeyDown(Key.F12))
-        {
-            var name = $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png";
-            SaveScreenshot(Path.Combine(options.DataDirectory, name));
-        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -218,7 +234,6 @@ public sealed class DesktopHost : Game
                 s.Dispose();
             }
 
-            Runtime.Quit();
             audio?.Dispose();
             renderer?.Dispose();
             input?.Dispose();
@@ -234,10 +249,12 @@ public sealed class DesktopHost : Game
     {
         if (options.FullScreen)
         {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
+            // A borderless window over the whole screen: unlike a mode switch it works under any
+            // window manager (or none), and leaving the game returns the desktop untouched.
+            var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            Window.IsBorderless = true;
+            graphics.PreferredBackBufferWidth = screen.Width;
+            graphics.PreferredBackBufferHeight = screen.Height;
         }
         else
         {
@@ -285,18 +302,20 @@ public sealed class DesktopHost : Game
         resizing = true;
         try
         {
-            var client = Window.ClientBounds;
-            if (!graphics.IsFullScreen && client.Width > 0 && client.Height > 0
-                && (graphics.PreferredBackBufferWidth != client.Width || graphics.PreferredBackBufferHeight != client.Height))
+            // The window system's own answer: the framework's client bounds can report the size
+            // that was asked for rather than the one the window got.
+            Sdl.GetWindowSize(Window.Handle, out var width, out var height);
+            if (width > 0 && height > 0
+                && (graphics.PreferredBackBufferWidth != width || graphics.PreferredBackBufferHeight != height))
             {
-                graphics.PreferredBackBufferWidth = client.Width;
-                graphics.PreferredBackBufferHeight = client.Height;
+                graphics.PreferredBackBufferWidth = width;
+                graphics.PreferredBackBufferHeight = height;
                 graphics.ApplyChanges();
             }
 
             var pp = GraphicsDevice.PresentationParameters;
             area = GameArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-            input!.SetLayout(area, client.Width, client.Height, pp.BackBufferWidth, pp.BackBufferHeight);
+            input!.SetLayout(area, width, height, pp.BackBufferWidth, pp.BackBufferHeight);
             Runtime.Device.ScreenWidth = area.Width;
             Runtime.Device.ScreenHeight = area.Height;
             Runtime.MarkChanged();

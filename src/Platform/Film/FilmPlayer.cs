@@ -56,6 +56,18 @@ public sealed class FilmPlayer : Component
         Show(0f);
     }
 
+    /// <summary>Jumps to the end of a playing film, as a player who taps through it expects.</summary>
+    public void SkipToEnd()
+    {
+        if (!IsPlaying || Clip == null)
+        {
+            return;
+        }
+
+        PlaybackTime = Clip.Duration;
+        Finish();
+    }
+
     public void Stop()
     {
         IsPlaying = false;
@@ -72,13 +84,18 @@ public sealed class FilmPlayer : Component
         PlaybackTime += Time.DeltaTime;
         if (PlaybackTime >= Clip.Duration)
         {
-            Show(Clip.Duration);
-            IsPlaying = false;
-            LoopPointReached?.Invoke(this);
+            Finish();
             return;
         }
 
         Show(PlaybackTime);
+    }
+
+    private void Finish()
+    {
+        Show(Clip!.Duration);
+        IsPlaying = false;
+        LoopPointReached?.Invoke(this);
     }
 
     private void Show(float t)
@@ -228,7 +245,7 @@ public sealed class FilmPlayer : Component
         panel.AnchorMax = new Vector2(1f, 0f);
         panel.Pivot = new Vector2(0.5f, 0f);
         panel.SizeDelta = new Vector2(-48f, 190f);
-        panel.AnchoredPosition = new Vector2(0f, 60f);
+        panel.AnchoredPosition = new Vector2(0f, 120f);
         captionPanel.Color = new Color(0.05f, 0.05f, 0.1f, 0.55f);
 
         caption = SceneObject.CreateUI("film caption", captionPanel.SceneObject).AddComponent<Label>();

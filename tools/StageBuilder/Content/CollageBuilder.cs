@@ -12,7 +12,10 @@ public sealed class CollageBuilder(MaskRegistry registry)
     /// <summary>Picture side and piece side, taken in turn.</summary>
     public static readonly (int Side, int Piece)[] Layouts = [(40, 10), (60, 15), (60, 20), (80, 20)];
 
-    private static readonly double[] StampShares = [0.5, 0.46, 0.42, 0.4, 0.38, 0.36, 0.34, 0.32];
+    /// <summary>Below this share of lines with two runs or more a piece is a blob.</summary>
+    private const double MinTalkative = 0.1;
+
+    private static readonly double[] StampShares = [0.44, 0.41, 0.38, 0.36, 0.34, 0.32, 0.3, 0.28];
 
     public int PlayedPieces { get; private set; }
 
@@ -55,7 +58,7 @@ public sealed class CollageBuilder(MaskRegistry registry)
             for (var m = 0; m < members.Count; m++)
             {
                 var size = (int)Math.Round(side * StampShares[m] * (pass == 0 ? 1.0 : 0.7));
-                var stamp = Recolour.Lighten(PixelArt.Shrink(RgbaImage.Load(members[m].PicturePath), size, 0.5));
+                var stamp = Recolour.KeepOffBoard(PixelArt.Shrink(RgbaImage.Load(members[m].PicturePath), size, 0.5));
                 Place(canvas, stamp, random);
             }
         }
@@ -107,9 +110,12 @@ public sealed class CollageBuilder(MaskRegistry registry)
                     continue;
                 }
 
-                if (filled > piece * piece / 2 && Puzzle.Talkative(crop.Mask()) < 0.1)
+                if (Puzzle.Talkative(crop.Mask()) < MinTalkative)
                 {
-                    picture.Blit(PixelArt.CarveDominant(crop, 2), left, top);
+                    // A solid chunk says nothing in its clues: keep its largest colour's outline,
+                    // a thinner one when a thick one still leaves every line a single run.
+                    var carved = PixelArt.CarveDominant(crop, 2);
+                    picture.Blit(Puzzle.Talkative(carved.Mask()) < MinTalkative ? PixelArt.CarveDominant(crop, 1) : carved, left, top);
                     CarvedPieces++;
                 }
 
@@ -121,6 +127,11 @@ public sealed class CollageBuilder(MaskRegistry registry)
 
                 ChangedCells += changed;
                 var mask = picture.Crop(left, top, piece, piece).Mask();
+                if (mask.FilledCount > piece * piece / 3 && Puzzle.Talkative(mask) < MinTalkative)
+                {
+                    return false;
+                }
+
                 if (mask.FilledCount > piece * piece / 3)
                 {
                     registry.TryAdd(mask, keepApart: false);

@@ -8,7 +8,7 @@ namespace Quillbrook.StageBuilder.Content;
 /// with its largest colour area carved to an outline; of the versions that are a good shape and
 /// have one solution, the most appealing one counts (colourful, talkative clues, plain rather
 /// than carved). The most appealing candidates are taken, a few per subject, skipping near-copies
-/// of stages taken before. Within a size the stages are ordered by difficulty.
+/// of stages taken before and names already given. Within a size the stages are ordered by difficulty.
 /// </summary>
 public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Count)[] quotas)
 {
@@ -18,6 +18,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
     {
         var stages = new List<NormalStage>();
         stages.AddRange(PickHandmade(quotas[0].Count));
+        var usedNames = new HashSet<string>(stages.Select(s => s.English), StringComparer.OrdinalIgnoreCase);
         var pictures = emojis.ToDictionary(e => e.Code, e => RgbaImage.Load(e.PicturePath));
         var bySimplicity = emojis.OrderBy(e => Busyness(pictures[e.Code])).ThenBy(e => e.Order).ToList();
         var third = bySimplicity.Count / 3;
@@ -46,13 +47,14 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                 foreach (var (emoji, puzzle, _) in candidates)
                 {
                     var subject = Themes.Subject(emoji.Group);
-                    if (chosen.Count == count || usedCodes.Contains(emoji.Code) || (pass && perSubject.GetValueOrDefault(subject) >= cap)
-                        || !registry.TryAdd(puzzle.Mask, keepApart: true))
+                    if (chosen.Count == count || usedCodes.Contains(emoji.Code) || usedNames.Contains(emoji.English)
+                        || (pass && perSubject.GetValueOrDefault(subject) >= cap) || !registry.TryAdd(puzzle.Mask, keepApart: true))
                     {
                         continue;
                     }
 
                     usedCodes.Add(emoji.Code);
+                    usedNames.Add(emoji.English);
                     perSubject[subject] = perSubject.GetValueOrDefault(subject) + 1;
                     chosen.Add(new NormalStage($"{emoji.Code.ToLowerInvariant()}-{size}", emoji.Korean, emoji.Japanese, emoji.English, puzzle.Picture, puzzle));
                 }
@@ -75,7 +77,8 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
         foreach (var h in Handmade.Small)
         {
             var puzzle = new Puzzle(h.Picture());
-            if (chosen.Count < wanted && puzzle.Result.IsUnique && puzzle.Result.LineLogicOnly && registry.TryAdd(puzzle.Mask, keepApart: true))
+            if (chosen.Count < wanted && puzzle.Result.IsUnique && puzzle.Result.LineLogicOnly && puzzle.TalkativeShare >= 0.1
+                && registry.TryAdd(puzzle.Mask, keepApart: true))
             {
                 chosen.Add(new NormalStage(h.Key, h.Korean, h.Japanese, h.English, puzzle.Picture, puzzle));
             }
@@ -86,7 +89,8 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
             throw new InvalidOperationException($"only {chosen.Count} hand-drawn stages are good puzzles");
         }
 
-        return chosen.OrderBy(s => s.Puzzle.Difficulty).ThenBy(s => s.Key, StringComparer.Ordinal);
+        // A stable sort: stages of equal difficulty keep the order they were drawn in.
+        return chosen.OrderBy(s => s.Puzzle.Difficulty);
     }
 
     private static (Puzzle Puzzle, double Appeal)? BestVersion(RgbaImage source, int size)
@@ -94,7 +98,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
         (Puzzle, double)? best = null;
         foreach (var threshold in (ReadOnlySpan<double>)[0.5, 0.4])
         {
-            var plain = Recolour.Lighten(PixelArt.Shrink(source, size, threshold));
+            var plain = Recolour.KeepOffBoard(PixelArt.Shrink(source, size, threshold));
             foreach (var carved in (ReadOnlySpan<bool>)[false, true])
             {
                 var puzzle = new Puzzle(carved ? PixelArt.CarveDominant(plain, size >= 20 ? 2 : 1) : plain, CandidateNodeLimit);

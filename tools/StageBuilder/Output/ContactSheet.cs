@@ -8,7 +8,7 @@ namespace Quillbrook.StageBuilder.Output;
 /// </summary>
 public static class ContactSheet
 {
-    public static RgbaImage Render(IReadOnlyList<RgbaImage> pictures, int cellPixels, int columns)
+    public static RgbaImage Render(IReadOnlyList<RgbaImage> pictures, int cellPixels, int columns, int pieceCells = 0)
     {
         var tile = pictures.Max(p => Math.Max(p.Width, p.Height)) * cellPixels;
         var rows = (pictures.Count + columns - 1) / columns;
@@ -33,7 +33,8 @@ public static class ContactSheet
                 {
                     var c = p[x / cellPixels, y / cellPixels];
                     var light = ((x / cellPixels) + (y / cellPixels)) % 2 == 0;
-                    sheet[left + x, top + y] = c.IsOpaque ? c : light ? new Rgba(235, 235, 235, 255) : new Rgba(215, 215, 215, 255);
+                    var edge = pieceCells > 0 && (x % (pieceCells * cellPixels) == 0 || y % (pieceCells * cellPixels) == 0);
+                    sheet[left + x, top + y] = edge ? new Rgba(60, 60, 70, 255) : c.IsOpaque ? c : light ? new Rgba(235, 235, 235, 255) : new Rgba(215, 215, 215, 255);
                 }
             }
         }

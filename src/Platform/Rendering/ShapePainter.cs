@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quillbrook.Platform;
-using Quillbrook.Platform.Rendering;
 
-namespace Quillbrook.Purrlock;
+namespace Quillbrook.Platform.Rendering;
 
 /// <summary>
 /// Paints smooth-edged ellipses, convex polygons and round-ended strokes into a texture, in

@@ -4,8 +4,8 @@ using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook.Purrlock;
 
-/// <summary>The title screen's pictures, painted from simple shapes when the screen is built.</summary>
-public static class TitleArt
+/// <summary>The home screen's pictures, painted from simple shapes when the screen is built.</summary>
+public static class HomeArt
 {
     public static readonly Color Cocoa = Hex(0x5B3A29);
     public static readonly Color Cream = Hex(0xFFF6EC);
@@ -41,13 +41,13 @@ public static class TitleArt
         var headRadii = new Vector2(122, 104);
         foreach (var right in new[] { false, true })
         {
-            p.Polygon(Ear(new(44, 150), new(66, 28), new(146, 96), right), Cocoa, grow: 5f);
+            p.Polygon(Ear(new(52, 160), new(66, 28), new(146, 96), right), Cocoa, grow: 5f);
         }
 
         p.Ellipse(head, headRadii, Cocoa, grow: 5f);
         foreach (var right in new[] { false, true })
         {
-            p.Polygon(Ear(new(44, 150), new(66, 28), new(146, 96), right), Ginger);
+            p.Polygon(Ear(new(52, 160), new(66, 28), new(146, 96), right), Ginger);
             p.Polygon(Ear(new(70, 124), new(78, 60), new(124, 100), right), Pink);
         }
 
