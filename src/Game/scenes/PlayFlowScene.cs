@@ -20,6 +20,7 @@ public static class PlayFlowScene
     private const float Width = UIUtilities.BasicScreenWidth;
     private const float Height = UIUtilities.BasicScreenHeight;
 
+    private static readonly Color Backdrop = new(0.96f, 0.94f, 0.89f, 1f);
     private static readonly Color Ink = new(0.2f, 0.23f, 0.32f, 1f);
     private static readonly Color SoftInk = new(0.36f, 0.39f, 0.48f, 1f);
     private static readonly Color Panel = new(1f, 0.99f, 0.96f, 1f);
@@ -59,9 +60,9 @@ public static class PlayFlowScene
         }
 
         var canvas = SceneParts.Canvas("Play Flow Canvas", 1).SceneObject;
-        var frame = SceneParts.Box(canvas, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height));
-        controller.clearBoardHolder = SceneParts.Stretch(frame, "Clear Board").Transform;
-        BuildClearScreen(controller, frame, parts);
+        BuildClearScreen(controller, canvas, parts);
+        // Above the clear screen, so the board picture stays in sight while the screen fades in over the board.
+        controller.clearBoardHolder = Frame(canvas, "Clear Board").Transform;
 
         var popupRoot = SceneParts.Stretch(canvas, "Popups");
         var howTo = BuildHowToPopup(popupRoot, gc, parts);
@@ -124,16 +125,23 @@ public static class PlayFlowScene
         parts.IconButton(controls, "Setting Button", new Vector2(47f, -160f), PlayFlowSprites.Gear(), controller.OnSettingButtonClick);
     }
 
-    private static void BuildClearScreen(PlayController controller, SceneObject frame, Parts parts)
+    private static void BuildClearScreen(PlayController controller, SceneObject canvas, Parts parts)
     {
-        var screen = SceneParts.Stretch(frame, "Complete");
-        controller.completeCanvas = screen.AddComponent<CanvasGroup>();
+        var complete = SceneParts.Stretch(canvas, "Complete");
+        controller.completeCanvas = complete.AddComponent<CanvasGroup>();
+        SceneParts.Fill(complete, "Backdrop", Backdrop);
+        var screen = Frame(complete, "Frame");
         var top = new Vector2(0.5f, 1f);
         Localized(SceneParts.Box(screen, "Title", top, new Vector2(0f, -130f), new Vector2(540f, 80f)), "play_clear_title", 56, Ink, bold: true);
 
         var center = new Vector2(0f, -430f);
         var target = SceneParts.Box(screen, "Target", top, center, Vector2.Zero);
         controller.targetImageCenter = target.Transform;
+
+        var glow = SceneParts.Box(screen, "Glow", top, center, new Vector2(600f, 600f)).AddComponent<Image>();
+        glow.Sprite = PlayFlowSprites.Glow();
+        glow.Color = Gold.WithAlpha(0.55f);
+        glow.RaycastTarget = false;
 
         var particle = SceneParts.Box(screen, "Particle", top, center, new Vector2(10f, 10f));
         var burst = particle.AddComponent<ClearParticle>();
@@ -158,8 +166,12 @@ public static class PlayFlowScene
         Localize(list, "play_list");
         list.SceneObject.SetActive(false);
         controller.listButton = list.SceneObject;
-        screen.SetActive(false);
+        complete.SetActive(false);
     }
+
+    /// <summary>A reference-sized frame in the middle of the screen, as the board's own controls stand in.</summary>
+    private static SceneObject Frame(SceneObject parent, string name) =>
+        SceneParts.Box(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Height));
 
     /// <summary>A pill with an icon and "+ n", n being the label answered.</summary>
     private static Label Counter(SceneObject screen, string name, Vector2 position, string icon, Parts parts)
@@ -210,9 +222,9 @@ public static class PlayFlowScene
         popup.popupID = Popup.PopupID.NewCat;
         popup.content = panel.RectTransform;
         Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(440f, 90f)), "newcat_title", 36, Ink, bold: true);
-        var glow = SceneParts.Box(panel, "Glow", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(250f, 250f)).AddComponent<Image>();
-        glow.Sprite = Sprite.Whole(Assets.LoadTexture("films/pictures/star-glow.png"));
-        glow.Color = Gold.WithAlpha(0.35f);
+        var glow = SceneParts.Box(panel, "Glow", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(340f, 340f)).AddComponent<Image>();
+        glow.Sprite = PlayFlowSprites.Glow();
+        glow.Color = Gold.WithAlpha(0.6f);
         glow.RaycastTarget = false;
         popup.catImage = SceneParts.Box(panel, "Cat", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(192f, 192f)).AddComponent<Image>();
         popup.catImage.RaycastTarget = false;

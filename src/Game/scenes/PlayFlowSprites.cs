@@ -6,7 +6,7 @@ namespace Quillbrook.Purrlock;
 
 /// <summary>
 /// The pictures of the play scene's surroundings, drawn from signed distances: the pause and gear icons
-/// (white, so that an image's colour tints them), the on and off switch, and a confetti piece.
+/// (white, so that an image's colour tints them), the on and off switch, a glow and a confetti piece.
 /// </summary>
 public static class PlayFlowSprites
 {
@@ -53,6 +53,25 @@ public static class PlayFlowSprites
 
         t.Apply();
         return Sprite.Create(t, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>A round glow, opaque in the middle and fading to nothing at the rim.</summary>
+    public static Sprite Glow()
+    {
+        const int n = 128;
+        var t = new Texture(n, n, "glow");
+        for (var y = 0; y < n; y++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                var r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(n / 2f)) / (n / 2f);
+                var a = Math.Clamp(1f - r, 0f, 1f);
+                t.SetPixel(x, y, Color.White.WithAlpha(a * a));
+            }
+        }
+
+        t.Apply();
+        return Sprite.Create(t, new Rect(0, 0, n, n), new Vector2(0.5f, 0.5f));
     }
 
     /// <summary>A small soft-edged square; tinted and spun, it is one piece of confetti.</summary>

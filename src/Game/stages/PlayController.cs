@@ -42,7 +42,7 @@ public sealed class PlayController : Component
     public Label? completeCountText;
     public Label? coinText;
 
-    /// <summary>Where the board picture goes for the clear animation, out of the groups that fade.</summary>
+    /// <summary>Where the board picture goes for the clear animation: out of the groups that fade, above the clear screen.</summary>
     public Transform? clearBoardHolder;
 
     private static NonogramMgr Stages => NonogramMgr.Instance;
@@ -230,6 +230,8 @@ public sealed class PlayController : Component
             .SetLink(SceneObject)
             .OnStart(() =>
             {
+                // The clear picture takes the board picture's place and grows out of it.
+                nonogramRenderer?.SceneObject.SetActive(false);
                 clearMapImage.SceneObject.SetActive(true);
                 paticle?.SetActive(true);
             })
