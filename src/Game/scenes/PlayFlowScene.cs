@@ -24,6 +24,7 @@ public static class PlayFlowScene
     private static readonly Color Ink = new(0.2f, 0.23f, 0.32f, 1f);
     private static readonly Color SoftInk = new(0.36f, 0.39f, 0.48f, 1f);
     private static readonly Color Panel = new(1f, 0.99f, 0.96f, 1f);
+    private static readonly Color Shade = new(0.1f, 0.1f, 0.16f, 0.18f);
     private static readonly Color Dimmer = new(0.08f, 0.09f, 0.14f, 0.55f);
     private static readonly Color MaskColor = new(0.08f, 0.09f, 0.16f, 0.6f);
     private static readonly Color Navy = new(0.35f, 0.42f, 0.58f, 1f);
@@ -277,10 +278,12 @@ public static class PlayFlowScene
     /// <summary>The explanation bubble of a page, below the board: step, text, next (on the pages that ask for nothing) and skip.</summary>
     private static Label Bubble(SceneObject page, int index, int count, List<CellIndex> lines, HowToPopup popup, Parts parts)
     {
+        var shadow = SceneParts.Box(page, "Shadow", new Vector2(0.5f, 1f), new Vector2(0f, -766f), new Vector2(564f, 176f));
+        parts.Rounded(shadow, Shade).RaycastTarget = false;
         var bubble = SceneParts.Box(page, "Bubble", new Vector2(0.5f, 1f), new Vector2(0f, -762f), new Vector2(560f, 172f));
         parts.Rounded(bubble, Panel);
-        SceneParts.Text(SceneParts.Box(bubble, "Step", new Vector2(0f, 1f), new Vector2(50f, -24f), new Vector2(80f, 32f)), (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture), 22, Orange, bold: true);
-        var text = SceneParts.Text(SceneParts.Box(bubble, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(520f, 96f)), string.Empty, 24, Ink);
+        SceneParts.Text(SceneParts.Box(bubble, "Step", new Vector2(0f, 1f), new Vector2(50f, -20f), new Vector2(80f, 28f)), (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture), 22, Orange, bold: true);
+        var text = SceneParts.Text(SceneParts.Box(bubble, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(520f, 92f)), string.Empty, 24, Ink);
         var skip = parts.Button(bubble, "Skip Button", new Vector2(1f, 0f), new Vector2(-78f, 30f), new Vector2(132f, 44f), Navy, popup.OnSkipButtonClick);
         Localize(skip, "play_howto_skip", 24);
         if (lines.TrueForAll(l => l.x == -1 && l.y == -1))

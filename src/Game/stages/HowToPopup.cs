@@ -124,8 +124,6 @@ public sealed class HowToPopup : CallbackPopup
         {
             pages[i].SetActive(i == currentPage);
         }
-
-        FitCoverOverBoard();
     }
 
     public List<CellIndex> GetCurrentCheckLine() => checkLines[Math.Clamp(currentPage, 0, checkLines.Count - 1)];
@@ -143,6 +141,9 @@ public sealed class HowToPopup : CallbackPopup
 
         return true;
     }
+
+    /// <summary>The board's place is known only once the screens are laid out, and the popup may open before that.</summary>
+    protected override void LateUpdate() => FitCoverOverBoard();
 
     /// <summary>The popup leaves with the play scene; the player's options must not stay switched off.</summary>
     protected override void OnDestroy() => RestoreOptions();
