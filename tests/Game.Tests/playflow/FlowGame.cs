@@ -73,6 +73,7 @@ internal sealed class FlowGame : IDisposable
     /// <summary>Opens the play scene on a stage the way stage selection does, and waits until the puzzle runs.</summary>
     public void Play(StageInfo stage, bool tutorial = false, bool big = false)
     {
+        StepUntil(() => !FadeSceneChangeMgr.Instance.isChanging);
         var stages = Stages;
         stages.activeStageInfo = stage;
         stages.playHowTo = tutorial;
