@@ -42,7 +42,7 @@ public static class PlayFlowSprites
             for (var x = 0; x < w; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                var trackCoverage = Coverage(Box(p - new Vector2(w / 2f, h / 2f), new Vector2((w / 2f) - (h / 2f), 0f), (h / 2f) - 1f));
+                var trackCoverage = Coverage(Box(p - new Vector2(w / 2f, h / 2f), new Vector2((w / 2f) - 1f, (h / 2f) - 1f), (h / 2f) - 1f));
                 var knob = Vector2.Distance(p, new Vector2(knobX, h / 2f)) - ((h / 2f) - 5f);
                 var knobCoverage = Coverage(knob);
                 var shade = Coverage(knob - 1.5f) * 0.25f * (1f - knobCoverage);
