@@ -16,6 +16,7 @@ internal static class Measure
 
         var ticks = 0L;
         var bytes = 0L;
+        var allocating = 0;
         for (var i = 0; i < runs; i++)
         {
             prepare();
@@ -23,10 +24,12 @@ internal static class Measure
             var start = Stopwatch.GetTimestamp();
             operation();
             ticks += Stopwatch.GetTimestamp() - start;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += allocated;
+            allocating += allocated > 0 ? 1 : 0;
         }
 
         var micros = ticks * 1e6 / Stopwatch.Frequency / runs;
-        Console.WriteLine($"{name,-44} {micros,10:0.00} us/{unit} {(double)bytes / runs,10:0.0} B/{unit}  ({runs} runs)");
+        Console.WriteLine($"{name,-52} {micros,9:0.00} us/{unit} {(double)bytes / runs,9:0.0} B/{unit}  ({runs} runs, {allocating} allocating)");
     }
 }

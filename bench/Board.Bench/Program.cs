@@ -1,3 +1,5 @@
 using Quillbrook.Bench;
 
 StrokeBench.Run();
+SceneStrokeBench.Run();
+DragFrameBench.Run();

@@ -1,5 +1,4 @@
 using Quillbrook.Nonogram;
-using Quillbrook.Platform;
 
 namespace Quillbrook.Bench;
 
@@ -14,18 +13,7 @@ internal static class StrokeBench
 
     public static void Run()
     {
-        NonogramSetting.LifeMode = false;
-        NonogramSetting.AutoCross = true;
-        var colors = new Color[Size][];
-        for (var y = 0; y < Size; y++)
-        {
-            colors[y] = new Color[Size];
-            if (y == PictureRow)
-            {
-                Array.Fill(colors[y], Color.Black);
-            }
-        }
-
+        var colors = BenchPicture.Make(Size, (_, y) => y == PictureRow);
         var map = NonogramRenderer.CreateNonogramMapWidthColors(Size, Size, colors);
         var checker = new LogicChecker(map, new NonogramPicture(Size, Size, colors), () => GameController.MarkType.O);
         var grid = new int[Size, Size];

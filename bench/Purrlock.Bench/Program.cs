@@ -7,6 +7,7 @@ using Quillbrook.Platform.Hosting;
 //   frames N   headless frame cost (Runtime.Step) of a busy UI, and managed bytes per frame
 //   gpu N      the same screen drawn in a real window, when a display is present
 //   idle S     an idle window for S seconds: the share of one core it used
+//   startup    the real start-up on the headless host: process start to the first frame of the home scene
 var mode = args.Length > 0 ? args[0] : "frames";
 var count = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : mode == "idle" ? 10 : 2000;
 return mode switch
@@ -14,12 +15,49 @@ return mode switch
     "frames" => Frames(count),
     "gpu" => Gpu(count),
     "idle" => Idle(count),
+    "startup" => Startup(),
     _ => Usage(),
 };
 
+static int Startup()
+{
+    var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    var data = Directory.CreateTempSubdirectory("purrlock-bench-startup").FullName;
+    try
+    {
+        using var host = new HeadlessHost(dataDirectory: data);
+        var clock = Stopwatch.StartNew();
+        Quillbrook.Purrlock.GameScenes.Boot(host.Runtime);
+        var booted = clock.Elapsed.TotalMilliseconds;
+        var last = clock.Elapsed;
+        TimeSpan? firstFrame = null;
+        while (firstFrame == null && clock.Elapsed.TotalSeconds < 10)
+        {
+            var now = clock.Elapsed;
+            host.Runtime.Step((float)(now - last).TotalSeconds);
+            last = now;
+            if (host.Runtime.Scenes.GetSceneByName(Quillbrook.Purrlock.MainController.SCENE_NAME) != null)
+            {
+                firstFrame = clock.Elapsed;
+            }
+        }
+
+        var total = (DateTime.UtcNow - processStart).TotalMilliseconds;
+        Console.WriteLine("start-up (headless host, real clock)");
+        Console.WriteLine($"  process start to the first frame of Main: {total:F0} ms");
+        Console.WriteLine($"  start scene built and managers created: {booted:F1} ms");
+        Console.WriteLine($"  first frame of Main after boot: {firstFrame?.TotalMilliseconds:F0} ms, of which 500 ms is the designed pause before the fade and 500 ms the fade out");
+        return firstFrame == null ? 1 : 0;
+    }
+    finally
+    {
+        Directory.Delete(data, true);
+    }
+}
+
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Purrlock.Bench frames N | gpu N | idle SECONDS");
+    Console.Error.WriteLine("usage: Purrlock.Bench frames N | gpu N | idle SECONDS | startup");
     return 2;
 }
 

@@ -5,12 +5,18 @@ namespace Quillbrook.Purrlock;
 /// <summary>The scenes the executable knows and the one it starts with.</summary>
 public static class GameScenes
 {
-    public static void Boot(Runtime runtime)
+    /// <summary>Registers every scene and starts the game; with <paramref name="stageKey"/> it opens that puzzle instead of the home scene.</summary>
+    public static void Boot(Runtime runtime, string? stageKey = null)
     {
         var scenes = runtime.Scenes;
         scenes.Register(StartScene.SCENE_NAME, StartScene.Build);
         scenes.Register(MainController.SCENE_NAME, MainScene.Build);
         scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
+        scenes.Register(PlayScene.Name, PlayScene.Build);
         scenes.LoadScene(StartScene.SCENE_NAME);
+        if (stageKey != null)
+        {
+            scenes.FindObjectOfType<AppMgr>()!.startStageKey = stageKey;
+        }
     }
 }

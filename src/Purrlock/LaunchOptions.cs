@@ -15,6 +15,7 @@ public sealed class LaunchOptions
           --window WxH     open a window of W by H pixels (default: 9:16, 85% of the desktop height)
           --fullscreen     cover the screen; the game keeps its 9:16 shape with black bars
           --screenshot PNG save the first settled frame as a PNG file
+          --stage KEY      open the puzzle of that stage key straight away ("dog" is the tutorial)
           --help           show this text
         """;
 
@@ -27,6 +28,9 @@ public sealed class LaunchOptions
     public bool FullScreen { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>The stage to open instead of the home scene, for tests and puzzle authors.</summary>
+    public string? StageKey { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -54,6 +58,9 @@ public sealed class LaunchOptions
                         break;
                     case "--seed":
                         o.Seed = int.Parse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                        break;
+                    case "--stage":
+                        o.StageKey = NonEmpty(name, Value());
                         break;
                     case "--window":
                         o.WindowSize = ParseSize(Value());

@@ -30,7 +30,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 try
 {
     Log.Message($"Purrlock starts; player files in {options.DataDirectory}");
-    using var host = new DesktopHost(options.ToHostOptions(), GameScenes.Boot);
+    using var host = new DesktopHost(options.ToHostOptions(), runtime => GameScenes.Boot(runtime, options.StageKey));
     host.Run();
     Log.Message("Purrlock ends");
     return 0;

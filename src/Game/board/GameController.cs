@@ -341,6 +341,7 @@ public sealed class GameController : Component
         if (changeState == CellState.Wrong)
         {
             lifeController?.LoseLife();
+            SoundMgr.Instance.PlayOneShot(SoundMgr.Instance.wrong);
             if ((lifeController?.LifeCount ?? 0) == 0)
             {
                 OnFail();

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Quillbrook.Localization;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Services;
 using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Nonogram;
@@ -10,9 +12,6 @@ public sealed class HintController : Component
     public GameController? gameController;
     public Label? text;
     public Button? button;
-
-    /// <summary>Raised with the text key "noHint" when no cell can be revealed, for a toast to show.</summary>
-    public Action<string>? noHintAction;
 
     private readonly HintPicker hintPicker = new();
 
@@ -46,8 +45,9 @@ public sealed class HintController : Component
         }
         else
         {
-            Log.Message("no cell left to reveal by a hint");
-            noHintAction?.Invoke("noHint");
+            Toast.Show(LocalizationMgr.Instance.GetString("noHint"), Toast.LongDuration);
         }
+
+        SoundMgr.Instance.PlayButtonSound();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Platform;
+using Quillbrook.Purrlock;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
 
@@ -27,6 +28,10 @@ public sealed class NonogramRenderer : Component
             image.Sprite = Sprite.Create(picture.mapTexture, new Rect(0, 0, nonogramMap.width, nonogramMap.height), new Vector2(0.5f, 0.5f));
         }
     }
+
+    /// <summary>The map of a stage of the catalogue: its picture region, one pixel per cell.</summary>
+    public static NonogramMap CreateNonogramMapWidthStageInfo(StageInfo stageInfo) =>
+        CreateNonogramMapWidthColors(stageInfo.width, stageInfo.height, NonogramMgr.Instance.GetMapColors(stageInfo));
 
     /// <summary>The map of a whole picture: one pixel per cell, opaque pixels filled.</summary>
     public static NonogramMap CreateNonogramMapWidthTexture(Texture picture) =>

@@ -78,6 +78,8 @@ public sealed class PadControllState : ControllState
         {
             isBeforeWrong = checker.CheckPadCell(TouchControllState.LAST_TOUCH_CELL_INDEX);
         }
+
+        SoundMgr.Instance.PlayButtonSound();
     }
 
     /// <summary>The cell one step from <paramref name="cell"/>, wrapping around the board's edges.</summary>

@@ -115,5 +115,8 @@ public sealed class TouchControllState : ControllState
 
         gameController?.logicGroupController?.SetActiveOutline(shape.end);
         beforeClampLastTouchIndex = shape.end;
+
+        // A tick when the stroke starts and each time its end moves to another cell.
+        SoundMgr.Instance.PlayButtonSound();
     }
 }

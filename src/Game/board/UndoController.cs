@@ -36,6 +36,7 @@ public sealed class UndoController : Component
         {
             SetUsable(redoButton, true);
             SetUsable(undoButton, History.CanUndo);
+            SoundMgr.Instance.PlayButtonSound();
         }
     }
 
@@ -45,6 +46,7 @@ public sealed class UndoController : Component
         {
             SetUsable(undoButton, true);
             SetUsable(redoButton, History.CanRedo);
+            SoundMgr.Instance.PlayButtonSound();
         }
     }
 

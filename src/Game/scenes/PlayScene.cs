@@ -16,13 +16,20 @@ public static class PlayScene
 {
     public const string Name = "Play";
 
-    private const float ReferenceWidth = 576f;
-    private const float ReferenceHeight = 1024f;
+    /// <summary>The key that opens the tutorial picture.</summary>
+    public const string TutorialKey = "dog";
+
+    private const float ReferenceWidth = UIUtilities.BasicScreenWidth;
+    private const float ReferenceHeight = UIUtilities.BasicScreenHeight;
     private const float TopBarHeight = 72f;
     private const float ClueGap = 2f;
-    private const float PadButtonSize = 92f;
-    private const float PadStep = 98f;
-    private const float MarkButtonSize = 116f;
+    private const float PadButtonSize = 80f;
+    private const float PadStep = 84f;
+    private const float MarkButtonSize = 100f;
+
+    // The banner advertisement keeps this strip at the bottom of the screen.
+    private const float BannerReserve = 80f;
+    private const float ControlsHeight = 270f;
 
     private static readonly Color Paper = new(0.84f, 0.87f, 0.92f, 1f);
     private static readonly Color Backdrop = new(0.96f, 0.94f, 0.89f, 1f);
@@ -37,6 +44,61 @@ public static class PlayScene
     private static readonly Color GridEdge = new(0.15f, 0.17f, 0.22f, 1f);
     private static readonly Color LifeColor = new(0.93f, 0.3f, 0.38f, 1f);
 
+    // The pictures are the same for every build; textures live in CPU memory and belong to no runtime.
+    private static readonly Sprite ButtonSprite = PlaySprites.RoundedBox();
+    private static readonly Sprite CrossSprite = PlaySprites.Cross();
+    private static readonly Sprite UndoSprite = PlaySprites.Undo();
+
+    /// <summary>
+    /// Makes the stage of <paramref name="key"/> the catalogue's choice, as stage selection would, so the
+    /// scene can open straight on it; <see cref="TutorialKey"/> chooses the tutorial picture. False, with a
+    /// warning, for a key the catalogue does not know.
+    /// </summary>
+    public static bool ChooseStage(string key)
+    {
+        var catalogue = NonogramMgr.Instance;
+        if (key == TutorialKey)
+        {
+            var picture = catalogue.howToTexture;
+            catalogue.activeStageInfo = new StageInfo(TutorialKey, ["강아지", "いぬ", "Dog"], 0, 0, picture?.Width ?? 5, picture?.Height ?? 5);
+            catalogue.playHowTo = true;
+            catalogue.playBigStage = false;
+            return true;
+        }
+
+        if (catalogue.dictionaryOfstageInfo.Count == 0)
+        {
+            catalogue.LoadNormalStages();
+            catalogue.LoadBigStages();
+        }
+
+        if (!catalogue.dictionaryOfstageInfo.TryGetValue(key, out var stage))
+        {
+            Log.Warning($"there is no stage '{key}' to play");
+            return false;
+        }
+
+        catalogue.activeStageInfo = stage;
+        catalogue.playHowTo = false;
+        catalogue.playBigStage = Array.Exists(catalogue.bigStageInfos, big => big.stageInfos.Cast<StageInfo>().Contains(stage));
+        return true;
+    }
+
+    /// <summary>Builds the scene for the stage chosen in the catalogue, resuming its snapshot when there is one.</summary>
+    public static void Build(Scene scene)
+    {
+        var catalogue = NonogramMgr.Instance;
+        var stage = catalogue.activeStageInfo;
+        var colors = stage == null ? [] : catalogue.GetMapColors(stage);
+        if (stage == null || colors.Length != stage.height || colors.Length == 0)
+        {
+            Log.Error($"the play scene has no picture for stage '{stage?.uniqueKey}'");
+            return;
+        }
+
+        Build(scene, new PuzzleStage(stage.uniqueKey, colors, catalogue.playHowTo), NonogramProgressSaveController.Instance);
+    }
+
     /// <summary>Builds the scene for <paramref name="stage"/>; answers its game controller.</summary>
     public static GameController Build(Scene scene, PuzzleStage stage, NonogramProgressSaveController? progressStore = null)
     {
@@ -47,43 +109,39 @@ public static class PlayScene
         gc.stage = stage;
         gc.progressStore = progressStore;
 
-        var canvas = SceneObject.CreateUI("Canvas", null);
-        canvas.AddComponent<Canvas>();
-        var scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
-        var device = Runtime.Current?.Device;
-        var wide = device != null && device.ScreenWidth * ReferenceHeight > device.ScreenHeight * ReferenceWidth;
-        // Fit the whole reference screen: by height on screens wider than it, by width on taller ones.
-        scaler.MatchWidthOrHeight = wide ? 1f : 0f;
-        Fill(canvas, "Backdrop", Backdrop).RaycastTarget = false;
+        var canvas = SceneParts.Canvas("Canvas", 0).SceneObject;
+        SceneParts.Fill(canvas, "Backdrop", Backdrop).RaycastTarget = false;
 
-        BuildBoard(gc, canvas, templates);
-        BuildTopBar(gc, canvas, templates);
-        BuildControls(gc, canvas);
+        // Everything stands in one reference-sized frame, centred on screens of other shapes.
+        var center = new Vector2(0.5f, 0.5f);
+        var frame = Box(canvas, "Frame", center, center, Vector2.Zero, new Vector2(ReferenceWidth, ReferenceHeight));
+        BuildBoard(gc, frame, templates);
+        BuildTopBar(gc, frame, templates);
+        BuildControls(gc, frame);
         return gc;
     }
 
-    private static void BuildBoard(GameController gc, SceneObject canvas, SceneObject templates)
+    private static void BuildBoard(GameController gc, SceneObject frame, SceneObject templates)
     {
         var boxTop = TopBarHeight + LogicGroupController.MAX_HEIGHT + 4f;
-        var box = Box(canvas, "BoardBox", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LogicGroupController.MAX_WIDTH / 2f, -boxTop), new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE), new Vector2(0.5f, 1f));
+        var box = Box(frame, "BoardBox", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LogicGroupController.MAX_WIDTH / 2f, -boxTop), new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE), new Vector2(0.5f, 1f));
         var board = Box(box, "Board", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE));
         gc.board = board.RectTransform;
-        Fill(board, "Paper", Paper).RaycastTarget = false;
+        SceneParts.Fill(board, "Paper", Paper).RaycastTarget = false;
 
-        var picture = Fill(board, "Picture", Color.White);
+        var picture = SceneParts.Fill(board, "Picture", Color.White);
         picture.RaycastTarget = false;
         gc.nonogramRenderer = picture.SceneObject.AddComponent<NonogramRenderer>();
         gc.nonogramRenderer.image = picture;
 
         var crossTemplate = SceneObject.CreateUI("Cross", templates);
-        crossTemplate.AddComponent<Image>().Sprite = PlaySprites.Cross();
+        crossTemplate.AddComponent<Image>().Sprite = CrossSprite;
         crossTemplate.GetComponent<Image>()!.RaycastTarget = false;
-        gc.crossController = Stretch(board, "Crosses").AddComponent<CrossController>();
+        gc.crossController = SceneParts.Stretch(board, "Crosses").AddComponent<CrossController>();
         gc.crossController.gameController = gc;
         gc.crossController.crossTemplate = crossTemplate;
 
-        gc.gridGenerator = Stretch(board, "Grid").AddComponent<GridGenerator>();
+        gc.gridGenerator = SceneParts.Stretch(board, "Grid").AddComponent<GridGenerator>();
         gc.gridGenerator.lineColor = GridLine;
         gc.gridGenerator.edgeLineColor = GridEdge;
 
@@ -91,7 +149,7 @@ public static class PlayScene
         var pad = BuildPadState(gc, board);
         gc.controllStates = [touch, pad];
 
-        var field = Fill(board, "TouchArea", Color.Clear);
+        var field = SceneParts.Fill(board, "TouchArea", Color.Clear);
         gc.inputController = field.SceneObject.AddComponent<InputController>();
         gc.inputController.gameController = gc;
         gc.inputController.inputField = field.RectTransform;
@@ -101,7 +159,7 @@ public static class PlayScene
 
     private static TouchControllState BuildTouchState(GameController gc, SceneObject board)
     {
-        var o = Stretch(board, "TouchState");
+        var o = SceneParts.Stretch(board, "TouchState");
         var touch = o.AddComponent<TouchControllState>();
         touch.controllType = ControllStateMachine.ControllType.Touch;
         touch.gameController = gc;
@@ -111,7 +169,7 @@ public static class PlayScene
 
     private static PadControllState BuildPadState(GameController gc, SceneObject board)
     {
-        var o = Stretch(board, "PadState");
+        var o = SceneParts.Stretch(board, "PadState");
         var pad = o.AddComponent<PadControllState>();
         pad.controllType = ControllStateMachine.ControllType.Pad;
         pad.gameController = gc;
@@ -164,6 +222,9 @@ public static class PlayScene
         element.MinWidth = element.PreferredWidth = element.MinHeight = element.PreferredHeight = 0f;
         element.FlexibleWidth = element.FlexibleHeight = 1f;
         HorizontalOrVerticalLayoutGroup stack = isHorizontal ? o.AddComponent<HorizontalLayoutGroup>() : o.AddComponent<VerticalLayoutGroup>();
+        // The numbers keep the size the clue layout gives them.
+        stack.ChildControlWidth = stack.ChildControlHeight = false;
+        stack.ChildForceExpandWidth = stack.ChildForceExpandHeight = false;
         stack.ChildAlignment = isHorizontal ? TextAnchor.MiddleRight : TextAnchor.LowerCenter;
         stack.Padding = isHorizontal ? new RectOffset(0, 4, 0, 0) : new RectOffset(0, 0, 0, 2);
         var outline = o.AddComponent<Outline>();
@@ -177,11 +238,13 @@ public static class PlayScene
         return group;
     }
 
-    private static void BuildTopBar(GameController gc, SceneObject canvas, SceneObject templates)
+    private static void BuildTopBar(GameController gc, SceneObject frame, SceneObject templates)
     {
-        var bar = Box(canvas, "TopBar", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight), new Vector2(0.5f, 1f));
+        var bar = Box(frame, "TopBar", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight), new Vector2(0.5f, 1f));
         var lives = Box(bar, "Lives", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(320f, 48f), new Vector2(0f, 0.5f));
         var layout = lives.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildControlWidth = layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         layout.Spacing = 6f;
         layout.ChildAlignment = TextAnchor.MiddleLeft;
         var heart = SceneObject.CreateUI("Life", templates);
@@ -196,10 +259,8 @@ public static class PlayScene
         gc.lifeController.lifeLayoutGroup = lives.Transform;
 
         var hint = FaceButton(bar, "Hint", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(132f, 56f), new Vector2(1f, 0.5f));
-        var question = Label(hint.SceneObject, "Mark", "?", 40, new Vector2(-24f, 0f));
-        question.Color = ClueText;
-        var count = Label(hint.SceneObject, "Count", "0", 30, new Vector2(30f, 0f));
-        count.Color = new Color(1f, 0.9215686f, 0.0156863f, 1f);
+        Label(hint.SceneObject, "Mark", "?", 40, ClueText, new Vector2(-24f, 0f));
+        var count = Label(hint.SceneObject, "Count", "0", 30, new Color(1f, 0.9215686f, 0.0156863f, 1f), new Vector2(30f, 0f));
         var hints = hint.SceneObject.AddComponent<HintController>();
         hints.gameController = gc;
         hints.button = hint;
@@ -208,56 +269,54 @@ public static class PlayScene
         gc.hintController = hints;
     }
 
-    private static void BuildControls(GameController gc, SceneObject canvas)
+    private static void BuildControls(GameController gc, SceneObject frame)
     {
-        var area = Box(canvas, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(ReferenceWidth, 350f), new Vector2(0.5f, 0f));
-        var padCenter = new Vector2(150f, 175f);
+        var area = Box(frame, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BannerReserve), new Vector2(ReferenceWidth, ControlsHeight), new Vector2(0.5f, 0f));
+        var padCenter = new Vector2(130f, 135f);
         var pad = (PadControllState)gc.controllStates[1];
         var keys = area.AddComponent<KeyboardControls>();
         PadControllState.PadDir[] dirs = [PadControllState.PadDir.Left, PadControllState.PadDir.Right, PadControllState.PadDir.Down, PadControllState.PadDir.Up];
         Vector2[] offsets = [new(-PadStep, 0f), new(PadStep, 0f), new(0f, -PadStep), new(0f, PadStep)];
         float[] turns = [180f, 0f, -90f, 90f];
         var buttons = new PadDirectionButton[4];
+        var arrow = PlaySprites.Arrow();
         for (var i = 0; i < 4; i++)
         {
-            buttons[i] = PadButton(area, dirs[i], padCenter + offsets[i], turns[i]);
+            buttons[i] = PadButton(area, dirs[i], padCenter + offsets[i], turns[i], arrow);
         }
 
         pad.padDirectionButtons = buttons;
         keys.padButtons = buttons;
 
         // Undo hides itself in life mode, so its buttons live under its object.
-        var undoObject = Stretch(area, "Undo");
+        var undoObject = SceneParts.Stretch(area, "Undo");
         var undo = undoObject.AddComponent<UndoController>();
-        var undoRow = Box(undoObject, "UndoRow", Vector2.Zero, Vector2.Zero, new Vector2(326f, 236f), new Vector2(184f, 72f), Vector2.Zero);
-        undo.undoButton = IconButton(undoRow, "UndoButton", new Vector2(0f, 0f), new Vector2(84f, 72f), PlaySprites.Undo(), false);
-        undo.redoButton = IconButton(undoRow, "RedoButton", new Vector2(100f, 0f), new Vector2(84f, 72f), PlaySprites.Undo(), true);
+        var undoRow = Box(undoObject, "UndoRow", Vector2.Zero, Vector2.Zero, new Vector2(326f, 180f), new Vector2(184f, 64f), Vector2.Zero);
+        undo.undoButton = IconButton(undoRow, "UndoButton", new Vector2(0f, 0f), new Vector2(84f, 64f), UndoSprite, false);
+        undo.redoButton = IconButton(undoRow, "RedoButton", new Vector2(100f, 0f), new Vector2(84f, 64f), UndoSprite, true);
         undo.gameController = gc;
         gc.undoController = undo;
         keys.undoController = undo;
 
         var indicator = area.AddComponent<PlayMarkIndicator>();
         indicator.gameController = gc;
-        (gc.oPressChecker, indicator.oImage) = MarkButton(area, "OButton", new Vector2(322f, 52f), PlaySprites.Ring());
-        (gc.xPressChecker, indicator.xImage) = MarkButton(area, "XButton", new Vector2(446f, 52f), PlaySprites.Cross());
+        (gc.oPressChecker, indicator.oImage) = MarkButton(area, "OButton", new Vector2(316f, 28f), PlaySprites.Ring());
+        (gc.xPressChecker, indicator.xImage) = MarkButton(area, "XButton", new Vector2(436f, 28f), CrossSprite);
         pad.oButtonPressChecker = keys.oPressChecker = gc.oPressChecker;
         pad.xButtonPressChecker = keys.xPressChecker = gc.xPressChecker;
     }
 
-    private static PadDirectionButton PadButton(SceneObject area, PadControllState.PadDir dir, Vector2 center, float turn)
+    private static PadDirectionButton PadButton(SceneObject area, PadControllState.PadDir dir, Vector2 center, float turn, Sprite arrowSprite)
     {
         var face = Box(area, "Pad" + dir, Vector2.Zero, Vector2.Zero, center, new Vector2(PadButtonSize, PadButtonSize), new Vector2(0.5f, 0.5f));
-        var back = face.AddComponent<Image>();
-        back.Sprite = PlaySprites.RoundedBox();
-        back.Type = ImageType.Sliced;
-        back.Color = ButtonFace;
-        var effect = Fill(face, "Pressed", new Color(1f, 1f, 1f, 0.35f));
+        var back = Face(face);
+        var effect = SceneParts.Fill(face, "Pressed", new Color(1f, 1f, 1f, 0.35f));
         effect.Sprite = back.Sprite;
         effect.Type = ImageType.Sliced;
         effect.RaycastTarget = false;
         effect.SceneObject.SetActive(false);
         var arrow = Box(face, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
-        arrow.Sprite = PlaySprites.Arrow();
+        arrow.Sprite = arrowSprite;
         arrow.RaycastTarget = false;
         arrow.Transform.LocalRotation = turn;
         var button = face.AddComponent<PadDirectionButton>();
@@ -269,11 +328,8 @@ public static class PlayScene
     private static (PressChecker, Image) MarkButton(SceneObject area, string name, Vector2 corner, Sprite icon)
     {
         var face = Box(area, name, Vector2.Zero, Vector2.Zero, corner, new Vector2(MarkButtonSize, MarkButtonSize), Vector2.Zero);
-        var back = face.AddComponent<Image>();
-        back.Sprite = PlaySprites.RoundedBox();
-        back.Type = ImageType.Sliced;
-        back.Color = ButtonFace;
-        var image = Box(face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f)).AddComponent<Image>();
+        Face(face);
+        var image = Box(face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f)).AddComponent<Image>();
         image.Sprite = icon;
         image.RaycastTarget = false;
         return (face.AddComponent<PressChecker>(), image);
@@ -296,22 +352,22 @@ public static class PlayScene
     private static Button FaceButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
         var o = Box(parent, name, anchor, anchor, position, size, pivot);
-        var back = o.AddComponent<Image>();
-        back.Sprite = PlaySprites.RoundedBox();
-        back.Type = ImageType.Sliced;
-        back.Color = ButtonFace;
+        Face(o);
         return o.AddComponent<Button>();
     }
 
-    private static Label Label(SceneObject parent, string name, string text, int size, Vector2 offset)
+    // Every button shares one rounded face, sliced to its size.
+    private static Image Face(SceneObject o)
     {
-        var label = Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(60f, 50f)).AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        return label;
+        var back = o.AddComponent<Image>();
+        back.Sprite = ButtonSprite;
+        back.Type = ImageType.Sliced;
+        back.Color = ButtonFace;
+        return back;
     }
+
+    private static Label Label(SceneObject parent, string name, string text, int size, Color color, Vector2 offset) =>
+        SceneParts.Text(Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(60f, 50f)), text, size, color);
 
     private static Image Corner(SceneObject parent, string name, Color color)
     {
@@ -327,20 +383,6 @@ public static class PlayScene
         image.Color = PadBar;
         image.RaycastTarget = false;
         return image;
-    }
-
-    private static Image Fill(SceneObject parent, string name, Color color)
-    {
-        var image = Stretch(parent, name).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    private static SceneObject Stretch(SceneObject parent, string name)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        o.RectTransform.Stretch();
-        return o;
     }
 
     private static SceneObject Box(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)

@@ -29,13 +29,13 @@ public static class PlaySprites
     /// <summary>A triangle pointing right; turn its image for the other directions.</summary>
     public static Sprite Arrow() => Draw("arrow", (x, y) => Math.Max(Math.Max(18 - x, (0.6f * (x - 18)) + (y - 52)), (0.6f * (x - 18)) - (y - 12)));
 
-    /// <summary>An arc turning back to the left, ending in an arrowhead: undo. Mirror it for redo.</summary>
+    /// <summary>An arch over the top whose left end turns down into an arrowhead: undo. Mirror it for redo.</summary>
     public static Sprite Undo() => Draw("undo", (x, y) =>
     {
-        var d = Vector2.Distance(new(x, y), new(34, 28));
-        var arc = y < 28 && x < 34 ? float.MaxValue : MathF.Abs(d - 16f) - 4f;
-        var head = Math.Max(Math.Max(x - 26, (0.9f * (26 - x)) + (y - 36)), (0.9f * (26 - x)) - (y - 20));
-        return Math.Min(Math.Max(arc, -(y - 28) - 12f), Math.Max(head, 8 - x));
+        var arch = y >= 32f ? MathF.Abs(Vector2.Distance(new(x, y), new(32, 32)) - 15f) - 4f : float.MaxValue;
+        var stub = Math.Max(MathF.Abs(x - 47f) - 4f, Math.Max(y - 33f, 22f - y));
+        var head = Math.Max(14f + (1.7f * MathF.Abs(x - 17f)) - y, y - 33f) / 1.9f;
+        return Math.Min(Math.Min(arch, stub), head);
     });
 
     /// <summary>A rounded square; slice it by its borders to face buttons of any size.</summary>

@@ -170,7 +170,7 @@ public sealed class InputState
             return;
         }
 
-        var index = touches.FindIndex(t => t.FingerId == p.Id);
+        var index = IndexOfTouch(p.Id);
         switch (p.Phase)
         {
             case PointerPhase.Down:
@@ -198,6 +198,20 @@ public sealed class InputState
         }
 
         TrackPosition(p);
+    }
+
+    // A loop, not a predicate: a lambda over the event would allocate on every pointer event.
+    private int IndexOfTouch(int fingerId)
+    {
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void TrackPosition(PointerInput p)

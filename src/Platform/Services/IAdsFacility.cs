@@ -16,6 +16,9 @@ public interface IAdsFacility
 
     bool IsBannerShowing { get; }
 
+    /// <summary>True while an interstitial or a rewarded film covers the screen; the back key belongs to it then.</summary>
+    bool IsShowingAd { get; }
+
     /// <summary>Starts the service; nothing is shown or ready before.</summary>
     void Initialize();
 

@@ -46,6 +46,8 @@ public sealed class LocalAdsFacility : IAdsFacility
     /// <summary>The full-screen ad on screen now.</summary>
     public AdKind Showing { get; private set; }
 
+    public bool IsShowingAd => Showing != AdKind.None;
+
     /// <summary>Seconds the current full-screen ad has been on screen.</summary>
     public float SecondsShown => Showing == AdKind.None ? 0f : (float)(realTime() - shownAt);
 

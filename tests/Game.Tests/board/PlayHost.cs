@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Rendering;
@@ -12,13 +11,13 @@ namespace Quillbrook.Tests.Board;
 /// <summary>The play scene on the headless host, on a stage drawn as text ('#' a picture cell, top row first).</summary>
 internal sealed class PlayHost : IDisposable
 {
-    public PlayHost(string[] picture, bool lifeMode = false, bool autoCross = true, bool mapColor = false, NonogramProgressSaveController? store = null, string key = "test", int width = 576, int height = 1024)
+    public PlayHost(string[] picture, bool lifeMode = false, bool autoCross = true, bool mapColor = false, NonogramProgressSaveController? store = null, string key = "test", int width = 576, int height = 1024, bool howTo = false, string? dataDirectory = null)
     {
         NonogramSetting.LifeMode = lifeMode;
         NonogramSetting.AutoCross = autoCross;
         NonogramSetting.MapColor = mapColor;
-        Host = new HeadlessHost(width, height);
-        Stage = new PuzzleStage(key, BoardFixture.ParseColors(picture));
+        Host = new HeadlessHost(width, height, dataDirectory);
+        Stage = new PuzzleStage(key, BoardFixture.ParseColors(picture), howTo);
         Host.Runtime.Scenes.Register(PlayScene.Name, s => Controller = PlayScene.Build(s, Stage, store));
         Host.Runtime.Scenes.LoadScene(PlayScene.Name);
         Host.Step(2);
@@ -99,9 +98,6 @@ internal sealed class PlayHost : IDisposable
         Host.Runtime.FrameBuilder.ReadPixels(new Rect(0, 0, t.Width, t.Height), t, 0, 0);
         return t;
     }
-
-    /// <summary>Writes the last frame to a PNG file, for a person to look at.</summary>
-    public void SaveScreenshot(string path) => File.WriteAllBytes(path, Png.Encode(Screenshot()));
 
     public void Dispose() => Host.Dispose();
 }

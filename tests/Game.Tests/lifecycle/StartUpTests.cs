@@ -3,7 +3,6 @@ using Quillbrook.Nonogram;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Input;
 using Quillbrook.Purrlock;
-using Quillbrook.Tests.Board;
 
 namespace Quillbrook.Tests.Lifecycle;
 

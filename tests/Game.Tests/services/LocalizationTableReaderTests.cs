@@ -2,15 +2,16 @@ using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 
+
 namespace Quillbrook.Tests.Services;
 
 public sealed class LocalizationTableReaderTests : IDisposable
 {
-    private readonly List<string> warnings = new();
+    private readonly LogCapture log = new();
 
-    public LocalizationTableReaderTests() => Log.LineWritten += Record;
+    public void Dispose() => log.Dispose();
 
-    public void Dispose() => Log.LineWritten -= Record;
+    private List<string> Problems => log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)).ToList();
 
     [Fact]
     public void RowsComeInSheetOrderWithEscapesReadAndCommentsAndBlankLinesSkipped()
@@ -25,7 +26,7 @@ public sealed class LocalizationTableReaderTests : IDisposable
         Assert.Equal("one\ntwo", table.dataArray[1].English);
         Assert.Equal("하나\\둘", table.dataArray[1].Korean);
         Assert.Equal(string.Empty, table.dataArray[1].Japanese);
-        Assert.Empty(warnings);
+        Assert.Empty(Problems);
     }
 
     [Theory]
@@ -39,7 +40,7 @@ public sealed class LocalizationTableReaderTests : IDisposable
 
         Assert.Equal(["ok", "last"], table.dataArray.Select(r => r.Key));
         Assert.Equal("OK", table.dataArray[0].English);
-        var warning = Assert.Single(warnings);
+        var warning = Assert.Single(Problems);
         Assert.Contains(expected, warning);
         Assert.Contains("t.tsv", warning);
     }
@@ -54,33 +55,29 @@ public sealed class LocalizationTableReaderTests : IDisposable
             Directory.CreateDirectory(Path.Combine(root, "text"));
             File.WriteAllText(Path.Combine(root, "text", "texts.tsv"), $"{LocalizationTableReader.Header}\na\tA\t가\tア\n");
             File.WriteAllText(Path.Combine(root, "text", "bigstages.tsv"), "key\tEnglish\tKorean\tJapanese\na\tagain\t또\tまた\nb\tB\t나\tイ\n");
+            foreach (var other in LocalizationTableReader.TableFiles.Skip(2))
+            {
+                File.WriteAllText(Path.Combine(root, other), LocalizationTableReader.Header + "\n");
+            }
+
             Assets.Root = root;
 
             var table = LocalizationTableReader.LoadShipped();
 
             Assert.Equal(["a", "b"], table.dataArray.Select(r => r.Key));
             Assert.Equal("A", table.dataArray[0].English);
-            var warning = Assert.Single(warnings);
+            var warning = Assert.Single(Problems);
             Assert.Contains("text/bigstages.tsv line 2: key \"a\" was already given in text/texts.tsv line 2", warning);
 
             // A file that is gone costs its own rows only.
             File.Delete(Path.Combine(root, "text", "bigstages.tsv"));
-            warnings.Clear();
             Assert.Equal(["a"], LocalizationTableReader.LoadShipped().dataArray.Select(r => r.Key));
-            Assert.Contains(warnings, w => w.Contains("bigstages.tsv"));
+            Assert.Contains(log.Of(LogLevel.Error), w => w.Contains("bigstages.tsv"));
         }
         finally
         {
             Assets.Root = previous;
             Directory.Delete(root, true);
-        }
-    }
-
-    private void Record(LogLevel level, string text)
-    {
-        if (level != LogLevel.Message)
-        {
-            warnings.Add(text);
         }
     }
 }

@@ -3,6 +3,7 @@ using Quillbrook.Platform;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.UI;
 
+
 namespace Quillbrook.Tests.Services;
 
 public sealed class LocalizationTextTests : IDisposable
@@ -67,19 +68,9 @@ public sealed class LocalizationTextTests : IDisposable
         host.Step();
         Assert.Equal("nowhere", label.Text);
 
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string text) => warnings.Add(text);
-        Log.LineWritten += Listen;
-        try
-        {
-            new SceneObject("bare").AddComponent(new LocalizationText { key = "play" });
-            host.Step();
-        }
-        finally
-        {
-            Log.LineWritten -= Listen;
-        }
-
-        Assert.Contains(warnings, w => w.Contains("\"play\"") && w.Contains("'bare'"));
+        using var log = new LogCapture();
+        new SceneObject("bare").AddComponent(new LocalizationText { key = "play" });
+        host.Step();
+        Assert.Contains(log.Of(LogLevel.Warning), w => w.Contains("\"play\"") && w.Contains("'bare'"));
     }
 }

@@ -2,6 +2,7 @@ using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 
+
 namespace Quillbrook.Tests.Services;
 
 public sealed class ShippedTextTableTests
@@ -30,26 +31,9 @@ public sealed class ShippedTextTableTests
     [Fact]
     public void TheTableReadsWithoutAWarning()
     {
-        var problems = new List<string>();
-        void Record(LogLevel level, string text)
-        {
-            if (level != LogLevel.Message)
-            {
-                problems.Add(text);
-            }
-        }
-
-        Log.LineWritten += Record;
-        try
-        {
-            Assert.NotEmpty(LocalizationTableReader.LoadShipped().dataArray);
-        }
-        finally
-        {
-            Log.LineWritten -= Record;
-        }
-
-        Assert.Empty(problems);
+        using var log = new LogCapture();
+        Assert.NotEmpty(LocalizationTableReader.LoadShipped().dataArray);
+        Assert.Empty(log.Of(LogLevel.Warning).Concat(log.Of(LogLevel.Error)));
     }
 
     [Theory]
@@ -62,6 +46,15 @@ public sealed class ShippedTextTableTests
         Assert.False(string.IsNullOrWhiteSpace(row.Japanese));
         Assert.Contains(row.Korean, c => c is >= '\uAC00' and <= '\uD7A3');
         Assert.Contains(row.Japanese, c => c is >= '\u3040' and <= '\u30FF' or >= '\u4E00' and <= '\u9FFF');
+    }
+
+    [Fact]
+    public void NoRowOfTheTableLeavesALanguageEmpty()
+    {
+        var gaps = LocalizationTableReader.LoadShipped().dataArray
+            .Where(r => new[] { r.English, r.Korean, r.Japanese }.Any(string.IsNullOrWhiteSpace))
+            .Select(r => r.Key);
+        Assert.Empty(gaps);
     }
 
     [Fact]

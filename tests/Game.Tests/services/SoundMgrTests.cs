@@ -2,6 +2,7 @@ using Quillbrook.Platform;
 using Quillbrook.Platform.Audio;
 using Quillbrook.Platform.Hosting;
 
+
 namespace Quillbrook.Tests.Services;
 
 public sealed class SoundMgrTests : IDisposable
@@ -250,21 +251,12 @@ public sealed class SoundMgrTests : IDisposable
     public void PlayingASoundWithoutAClipWarnsAndLeavesTheMusicAlone()
     {
         var mgr = Start();
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string text) => warnings.Add(text);
-        Log.LineWritten += Listen;
-        try
-        {
-            mgr.PlayMusic(new SoundMgr.Sound(), loop: true);
-            mgr.PlayCrossFadeMusic(new SoundMgr.Sound(), 1f);
-        }
-        finally
-        {
-            Log.LineWritten -= Listen;
-        }
+        using var log = new LogCapture();
+        mgr.PlayMusic(new SoundMgr.Sound(), loop: true);
+        mgr.PlayCrossFadeMusic(new SoundMgr.Sound(), 1f);
 
         Assert.Equal(SoundMgr.PlayingState.Stopped, mgr.musicState);
-        Assert.Equal(2, warnings.Count(w => w.Contains("no clip")));
+        Assert.Equal(2, log.Of(LogLevel.Warning).Count(w => w.Contains("no clip")));
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Hosting;
-using Quillbrook.Tests.Board;
 
 namespace Quillbrook.Tests.Stages;
 

@@ -3,7 +3,6 @@ using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Purrlock;
-using Quillbrook.Tests.Board;
 
 namespace Quillbrook.Tests.Stages;
 

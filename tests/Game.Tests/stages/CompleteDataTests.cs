@@ -1,5 +1,4 @@
 using Quillbrook.Platform;
-using Quillbrook.Tests.Board;
 
 namespace Quillbrook.Tests.Stages;
 

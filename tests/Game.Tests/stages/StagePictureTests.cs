@@ -1,6 +1,5 @@
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
-using Quillbrook.Tests.Board;
 
 namespace Quillbrook.Tests.Stages;
 

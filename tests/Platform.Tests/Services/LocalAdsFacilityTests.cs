@@ -46,6 +46,7 @@ public sealed class LocalAdsFacilityTests : IDisposable
         now += LocalAdsFacility.LoadSeconds;
         ads.ShowInterstitialAd();
         Assert.Equal(AdKind.Interstitial, ads.Showing);
+        Assert.True(ads.IsShowingAd);
         Assert.False(ads.IsInterstitialReady());
         Assert.False(ads.IsRewardedAdReady());
 
@@ -58,6 +59,7 @@ public sealed class LocalAdsFacilityTests : IDisposable
         now += 1;
         Assert.True(ads.CloseAd());
         Assert.Equal(AdKind.None, ads.Showing);
+        Assert.False(ads.IsShowingAd);
         Assert.Equal(["interstitial house/default"], events);
         Assert.False(ads.IsInterstitialReady());
         now += LocalAdsFacility.LoadSeconds;

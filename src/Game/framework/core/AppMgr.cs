@@ -21,6 +21,9 @@ public sealed class AppMgr : MonoSingleton<AppMgr>
 
     public AppInfo? appInfo;
 
+    /// <summary>A stage to open straight after start-up instead of the home scene (from the command line).</summary>
+    public string? startStageKey;
+
     protected override void Start()
     {
         Runtime.Device.NeverSleep = true;
@@ -77,7 +80,8 @@ public sealed class AppMgr : MonoSingleton<AppMgr>
 
     private void GoNextScene()
     {
-        FadeSceneChangeMgr.Instance.SceneChange(FIRST_SCENE, NEXT_SCENE_DELAY, []);
+        var first = startStageKey != null && PlayScene.ChooseStage(startStageKey) ? PlayScene.Name : FIRST_SCENE;
+        FadeSceneChangeMgr.Instance.SceneChange(first, NEXT_SCENE_DELAY, []);
         AdsMgr.Instance.ShowBannerAD();
     }
 

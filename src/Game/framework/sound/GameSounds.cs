@@ -11,9 +11,15 @@ namespace Quillbrook;
 /// </summary>
 public static class GameSounds
 {
-    public const float MusicPeak = 0.42f;
+    public const float MusicPeak = 0.35f;
     public const float EffectPeak = 0.55f;
     public const float TickPeak = 0.4f;
+
+    /// <summary>
+    /// The tune's sample rate: its highest partials stay under 4 kHz, so this rate loses nothing
+    /// audible and renders in two thirds of the time of the effects' rate at start-up.
+    /// </summary>
+    public const int MusicSampleRate = 32000;
 
     /// <summary>Beats per minute of the background tune.</summary>
     private const double Tempo = 80.0;
@@ -70,7 +76,7 @@ public static class GameSounds
 
     public static PcmTrack Bgm()
     {
-        var track = new PcmTrack("bgm", Chords.Length * BeatsPerBar * Beat, loop: true);
+        var track = new PcmTrack("bgm", Chords.Length * BeatsPerBar * Beat, loop: true, MusicSampleRate);
         for (var bar = 0; bar < Chords.Length; bar++)
         {
             var chord = Chords[bar];

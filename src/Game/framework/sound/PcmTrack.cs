@@ -1,3 +1,4 @@
+using System.Buffers;
 using Quillbrook.Platform.Audio;
 
 namespace Quillbrook;
@@ -45,15 +46,26 @@ public sealed class PcmTrack
         var frequency = Frequency(midiNote);
         var first = (int)Math.Round(start * SampleRate);
         var count = (int)Math.Ceiling((held + voice.Release) * SampleRate);
-        foreach (var partial in voice.Partials)
+        var envelope = ArrayPool<float>.Shared.Rent(count);
+        try
         {
-            var f = frequency * partial.Ratio;
-            if (f >= SampleRate * 0.45)
+            for (var n = 0; n < count; n++)
             {
-                continue;
+                envelope[n] = voice.Envelope(n / (double)SampleRate, held);
             }
 
-            AddPartial(voice, first, count, held, 2.0 * Math.PI * f / SampleRate, gain * partial.Gain, partial.DecayPerSecond);
+            foreach (var partial in voice.Partials)
+            {
+                var f = frequency * partial.Ratio;
+                if (f < SampleRate * 0.45)
+                {
+                    AddPartial(envelope.AsSpan(0, count), first, 2.0 * Math.PI * f / SampleRate, gain * partial.Gain, partial.DecayPerSecond);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(envelope);
         }
     }
 
@@ -84,7 +96,7 @@ public sealed class PcmTrack
         }
     }
 
-    private void AddPartial(Voice voice, int first, int count, double held, double omega, double gain, double decayPerSecond)
+    private void AddPartial(ReadOnlySpan<float> envelope, int first, double omega, double gain, double decayPerSecond)
     {
         // A sine by recurrence (s[n+1] = 2cos(w)s[n] - s[n-1]) and a decay by repeated multiplication
         // cost two multiplications a sample, which keeps a whole tune's rendering short at start-up.
@@ -93,7 +105,7 @@ public sealed class PcmTrack
         var current = 0.0;
         var decayStep = Math.Exp(-decayPerSecond / SampleRate);
         var level = gain;
-        for (var n = 0; n < count; n++)
+        for (var n = 0; n < envelope.Length; n++)
         {
             var index = first + n;
             if (index >= Samples.Length)
@@ -106,7 +118,7 @@ public sealed class PcmTrack
                 index %= Samples.Length;
             }
 
-            Samples[index] += (float)(current * level * voice.Envelope(n / (double)SampleRate, held));
+            Samples[index] += (float)(current * level) * envelope[n];
             var next = (k * current) - previous;
             previous = current;
             current = next;

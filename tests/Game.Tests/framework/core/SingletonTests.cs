@@ -8,7 +8,7 @@ public sealed class SingletonTests : IDisposable
     private const string Warning =
         "There is more than one instance of Singleton of type \"Quillbrook.Tests.Framework.SingletonTests+DeskMgr\". Keeping the first one. Destroying the others.";
 
-    private readonly LogLines log = new();
+    private readonly LogCapture log = new();
     private HeadlessHost host = new();
 
     public void Dispose()

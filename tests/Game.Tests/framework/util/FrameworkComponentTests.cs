@@ -8,7 +8,7 @@ namespace Quillbrook.Tests.Framework;
 public sealed class FrameworkComponentTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly LogLines log = new();
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {

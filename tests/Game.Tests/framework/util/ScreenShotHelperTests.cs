@@ -10,7 +10,7 @@ namespace Quillbrook.Tests.Framework;
 public sealed class ScreenShotHelperTests : IDisposable
 {
     private readonly HeadlessHost host = new(720, 1280);
-    private readonly LogLines log = new();
+    private readonly LogCapture log = new();
     private readonly ScreenShotHelper helper;
     private readonly Canvas overlay;
 

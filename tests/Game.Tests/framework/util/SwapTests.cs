@@ -9,7 +9,7 @@ namespace Quillbrook.Tests.Framework;
 public sealed class SwapTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly LogLines log = new();
+    private readonly LogCapture log = new();
     private readonly Sprite on = Picture(40, 20, "on");
     private readonly Sprite off = Picture(10, 30, "off");
 

@@ -9,7 +9,7 @@ namespace Quillbrook.Tests.Framework;
 public sealed class UIHelperTests : IDisposable
 {
     private readonly HeadlessHost host = new(1080, 1920);
-    private readonly LogLines log = new();
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {

@@ -79,7 +79,7 @@ public sealed class UtilityTests : IDisposable
     [Fact]
     public void CopyingMembersGoesOnPastOneThatFails()
     {
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var target = new Settings();
         Utility.CopyAllTo(new Settings { Volume = 7, language = "ko" }, target);
         Assert.Equal(7, target.Volume);

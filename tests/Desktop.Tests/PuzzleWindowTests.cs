@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Numerics;
+using Quillbrook.Nonogram;
+using Quillbrook.Platform.Hosting;
+using Quillbrook.Purrlock;
+
+namespace Quillbrook.Tests;
+
+/// <summary>A puzzle solved in the real window with real mouse drags.</summary>
+public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDisposable
+{
+    private const string StageKey = "snowman-5";
+    private const int WindowWidth = 432;
+    private const int WindowHeight = 768;
+    private static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
+
+    private readonly WindowTests.Display display;
+    private readonly string dataDir = Directory.CreateTempSubdirectory("purrlock-puzzle").FullName;
+
+    public PuzzleWindowTests(WindowTests.Display display)
+    {
+        this.display = display;
+    }
+
+    public void Dispose() => Directory.Delete(dataDir, true);
+
+    [WindowFact]
+    public void DragsFillThePictureAndTheCluesOfFinishedLinesFade()
+    {
+        var layout = BoardLayout.Of(StageKey, WindowWidth, WindowHeight);
+        using var game = GameProcess.Start(display.X, dataDir, new[] { "--window", $"{WindowWidth}x{WindowHeight}", "--stage", StageKey });
+        var window = game.WaitForWindow(Startup);
+
+        // Start-up fades into the puzzle within a second and a half.
+        Thread.Sleep(2500);
+        var before = game.Capture(window);
+
+        // Every run of every row but the top one, each as one drag along its row.
+        for (var y = 0; y < layout.Height - 1; y++)
+        {
+            foreach (var (from, to) in layout.Runs(y))
+            {
+                Drag(window, layout.CellCenter(from, y), layout.CellCenter(to, y));
+            }
+        }
+
+        Thread.Sleep(500);
+        var after = game.Capture(window);
+        for (var y = 0; y < layout.Height - 1; y++)
+        {
+            for (var x = 0; x < layout.Width; x++)
+            {
+                // A filled cell takes the picture's colour; an open one keeps the paper or shows a white cross.
+                var (px, py) = layout.CellCenter(x, y);
+                var change = Distance(before[px, py], after[px, py]);
+                if (layout.Filled[y][x])
+                {
+                    Assert.True(change > 0.15, $"cell ({x}, {y}) should be filled, but changed only {change:F2}");
+                }
+                else
+                {
+                    Assert.True(Luminance(after[px, py]) >= Luminance(before[px, py]) - 0.02, $"cell ({x}, {y}) should be open");
+                }
+            }
+        }
+
+        // A finished row's clue numbers fade: its clue strip loses contrast; the unfinished top row's does not.
+        Assert.True(Contrast(after, layout.RowClue(0)) < Contrast(before, layout.RowClue(0)) * 0.8, "the bottom row's clue did not fade");
+        Assert.Equal(Contrast(before, layout.RowClue(layout.Height - 1)), Contrast(after, layout.RowClue(layout.Height - 1)), 2);
+
+        // The last row solves the puzzle: its clue fades too.
+        foreach (var (from, to) in layout.Runs(layout.Height - 1))
+        {
+            Drag(window, layout.CellCenter(from, layout.Height - 1), layout.CellCenter(to, layout.Height - 1));
+        }
+
+        Thread.Sleep(300);
+        var solved = game.Capture(window);
+        Assert.True(Contrast(solved, layout.RowClue(layout.Height - 1)) < Contrast(before, layout.RowClue(layout.Height - 1)) * 0.8, "the top row's clue did not fade");
+
+        game.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
+    }
+
+    private static double Distance(int a, int b) =>
+        (Math.Abs(((a >> 16) & 255) - ((b >> 16) & 255)) + Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)) + Math.Abs((a & 255) - (b & 255))) / 765.0 * 3;
+
+    private static double Luminance(int rgb) =>
+        ((0.299 * ((rgb >> 16) & 255)) + (0.587 * ((rgb >> 8) & 255)) + (0.114 * (rgb & 255))) / 255.0;
+
+    /// <summary>The spread of luminance in a strip: high where light digits stand on a dark ground.</summary>
+    private static double Contrast(Screenshot shot, (int X, int Y, int Width, int Height) strip)
+    {
+        double min = 1, max = 0;
+        for (var y = strip.Y; y < strip.Y + strip.Height; y++)
+        {
+            for (var x = strip.X; x < strip.X + strip.Width; x++)
+            {
+                var l = Luminance(shot[x, y]);
+                min = Math.Min(min, l);
+                max = Math.Max(max, l);
+            }
+        }
+
+        return max - min;
+    }
+
+    private void Drag(long window, (int X, int Y) from, (int X, int Y) to)
+    {
+        var id = window.ToString(CultureInfo.InvariantCulture);
+        string S(int v) => v.ToString(CultureInfo.InvariantCulture);
+        display.X.Run("xdotool", "mousemove", "--window", id, S(from.X), S(from.Y), "mousedown", "1");
+        Thread.Sleep(60);
+        var steps = Math.Max(1, Math.Abs(to.X - from.X) / 12);
+        for (var i = 1; i <= steps; i++)
+        {
+            var x = from.X + ((to.X - from.X) * i / steps);
+            display.X.Run("xdotool", "mousemove", "--window", id, S(x), S(from.Y));
+            Thread.Sleep(16);
+        }
+
+        Thread.Sleep(60);
+        display.X.Run("xdotool", "mouseup", "1");
+        Thread.Sleep(60);
+    }
+
+    /// <summary>Where the board of a stage lies in a window of a given size, taken from the game's own scene on the headless host.</summary>
+    private sealed class BoardLayout
+    {
+        private BoardLayout(int width, int height, bool[][] filled, Vector2 origin, float cell, int windowHeight)
+        {
+            Width = width;
+            Height = height;
+            Filled = filled;
+            Origin = origin;
+            Cell = cell;
+            WindowHeight = windowHeight;
+        }
+
+        public int Width { get; }
+
+        public int Height { get; }
+
+        /// <summary>The solution, [y][x], row 0 at the bottom.</summary>
+        public bool[][] Filled { get; }
+
+        private Vector2 Origin { get; }
+
+        private float Cell { get; }
+
+        private int WindowHeight { get; }
+
+        public static BoardLayout Of(string key, int width, int height)
+        {
+            using var host = new HeadlessHost(width, height);
+            var scenes = host.Runtime.Scenes;
+            Assert.True(PlayScene.ChooseStage(key));
+            scenes.Register(PlayScene.Name, PlayScene.Build);
+            scenes.LoadScene(PlayScene.Name);
+            host.Step(2);
+            var gc = scenes.FindObjectOfType<GameController>()!;
+            var corners = gc.board!.GetWorldCorners();
+            var size = corners[2].X - corners[0].X;
+            var picture = gc.Checker.picture;
+            var filled = new bool[gc.height][];
+            for (var y = 0; y < gc.height; y++)
+            {
+                filled[y] = new bool[gc.width];
+                for (var x = 0; x < gc.width; x++)
+                {
+                    filled[y][x] = picture.IsColorPixel(x, y);
+                }
+            }
+
+            return new BoardLayout(gc.width, gc.height, filled, new Vector2(corners[0].X, corners[0].Y), size / Math.Max(gc.width, gc.height), height);
+        }
+
+        /// <summary>A cell's centre in window pixels, from the top-left.</summary>
+        public (int X, int Y) CellCenter(int x, int y) =>
+            ((int)(Origin.X + ((x + 0.5f) * Cell)), WindowHeight - (int)(Origin.Y + ((y + 0.5f) * Cell)));
+
+        /// <summary>The strip left of the board where row <paramref name="y"/>'s clue numbers stand.</summary>
+        public (int X, int Y, int Width, int Height) RowClue(int y)
+        {
+            var (_, cy) = CellCenter(0, y);
+            var left = (int)(Origin.X * 0.1f);
+            return (left, cy - (int)(Cell * 0.3f), (int)Origin.X - left - 4, (int)(Cell * 0.6f));
+        }
+
+        /// <summary>The runs of filled cells of row <paramref name="y"/>, as first and last column.</summary>
+        public IEnumerable<(int From, int To)> Runs(int y)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (!Filled[y][x])
+                {
+                    continue;
+                }
+
+                var start = x;
+                while (x + 1 < Width && Filled[y][x + 1])
+                {
+                    x++;
+                }
+
+                yield return (start, x);
+            }
+        }
+    }
+}

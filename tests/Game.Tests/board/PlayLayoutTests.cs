@@ -1,0 +1,101 @@
+using Quillbrook.Nonogram;
+
+namespace Quillbrook.Tests.Board;
+
+/// <summary>Where the play scene puts the board and its clues, for square and other boards.</summary>
+public sealed class PlayLayoutTests : IDisposable
+{
+    private PlayHost? play;
+
+    public void Dispose() => play?.Dispose();
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(20, 20)]
+    [InlineData(10, 5)]
+    [InlineData(5, 10)]
+    [InlineData(15, 3)]
+    public void CellsAreSquareAndEveryClueGroupStandsBesideItsLine(int width, int height)
+    {
+        play = new PlayHost(Checkers(width, height));
+        var gc = play.Controller;
+        var cell = gc.cellSize;
+        Assert.Equal(NonogramRenderer.IMAGE_SIZE / Math.Max(width, height), cell, 0.001f);
+
+        var field = gc.inputController!.inputField!.GetWorldCorners();
+        Assert.Equal(width * cell, field[2].X - field[0].X, 0.5f);
+        Assert.Equal(height * cell, field[2].Y - field[0].Y, 0.5f);
+        AssertSameCorners(field, gc.nonogramRenderer!.image!.RectTransform.GetWorldCorners());
+        AssertSameCorners(field, gc.crossController!.RectTransform.GetWorldCorners());
+        AssertSameCorners(field, gc.gridGenerator!.RectTransform.GetWorldCorners());
+
+        var clues = gc.logicGroupController!;
+        for (var x = 0; x < width; x++)
+        {
+            var c = clues.verticalviewController[x].RectTransform.GetWorldCorners();
+            Assert.Equal(play.CellCenter(x, 0).X, (c[0].X + c[2].X) / 2f, 1.5f);
+            Assert.InRange(c[0].Y, field[1].Y, field[1].Y + 4f);
+        }
+
+        for (var y = 0; y < height; y++)
+        {
+            var c = clues.horizontalviewController[y].RectTransform.GetWorldCorners();
+            Assert.Equal(play.CellCenter(0, y).Y, (c[0].Y + c[2].Y) / 2f, 1.5f);
+            Assert.InRange(c[2].X, field[0].X - 4f, field[0].X);
+        }
+    }
+
+    [Fact]
+    public void EveryControlIsOnScreenAndLargeEnoughToHit()
+    {
+        play = new PlayHost(Checkers(20, 20), lifeMode: true);
+        var gc = play.Controller;
+        var pad = (PadControllState)gc.controllStates[1];
+        var controls = pad.padDirectionButtons.Select(b => b.SceneObject)
+            .Append(gc.oPressChecker!.SceneObject)
+            .Append(gc.xPressChecker!.SceneObject)
+            .Append(gc.hintController!.button!.SceneObject)
+            .Append(gc.undoController!.undoButton!.SceneObject)
+            .Append(gc.undoController.redoButton!.SceneObject);
+        var board = gc.inputController!.inputField!.GetWorldCorners();
+        foreach (var o in controls)
+        {
+            var c = o.RectTransform.GetWorldCorners();
+            Assert.InRange(c[0].X, 0f, 576f);
+            Assert.InRange(c[2].X, 0f, 576f);
+            Assert.InRange(c[0].Y, 0f, 1024f);
+            Assert.InRange(c[2].Y, 0f, 1024f);
+            Assert.True(c[2].X - c[0].X >= 56f && c[2].Y - c[0].Y >= 56f, $"{o.Name} is too small to hit");
+            Assert.True(c[2].Y <= board[0].Y || c[0].Y >= board[1].Y, $"{o.Name} overlaps the board");
+        }
+
+        Assert.True(gc.lifeController!.RectTransform.GetWorldCorners()[0].Y >= board[1].Y);
+    }
+
+    [Fact]
+    public void AWideWindowKeepsTheWholeSceneInView()
+    {
+        play = new PlayHost(Checkers(10, 10), width: 1280, height: 720);
+        var field = play.Controller.inputController!.inputField!.GetWorldCorners();
+
+        Assert.InRange(field[0].X, 0f, 1280f);
+        Assert.InRange(field[2].Y, 0f, 720f);
+        var x = play.Controller.xPressChecker!.RectTransform.GetWorldCorners();
+        Assert.InRange(x[0].Y, 0f, 720f);
+        Assert.InRange(x[2].X, 0f, 1280f);
+
+        play.Tap(3, 4);
+        Assert.Equal('#', play.Marks()[5][3]);
+    }
+
+    private static void AssertSameCorners(System.Numerics.Vector3[] a, System.Numerics.Vector3[] b)
+    {
+        Assert.Equal(a[0].X, b[0].X, 0.5f);
+        Assert.Equal(a[0].Y, b[0].Y, 0.5f);
+        Assert.Equal(a[2].X, b[2].X, 0.5f);
+        Assert.Equal(a[2].Y, b[2].Y, 0.5f);
+    }
+
+    private static string[] Checkers(int width, int height) =>
+        Enumerable.Range(0, height).Select(y => new string(Enumerable.Range(0, width).Select(x => (x + y) % 3 == 0 ? '#' : '.').ToArray())).ToArray();
+}
