@@ -95,9 +95,9 @@ public static class PlayFlowScene
         [
             ("setting_music", popup.OnBGMToggleClick, s => popup.bgmImageSwap = s),
             ("setting_sound", popup.OnSoundButtonClick, s => popup.SoundImageSwap = s),
-            ("setting_autocheck", popup.OnAutoCheckButtonClick, s => popup.AutoCheckImageSwap = s),
-            ("setting_autofill", popup.OnAutoFillButtonClick, s => popup.AutoFillImageSwap = s),
-            ("setting_mapcolor", popup.OnMapColorButtonClick, s => popup.MapColorImageSwap = s),
+            ("setting_autoCheck", popup.OnAutoCheckButtonClick, s => popup.AutoCheckImageSwap = s),
+            ("setting_autoCross", popup.OnAutoFillButtonClick, s => popup.AutoFillImageSwap = s),
+            ("setting_mapColor", popup.OnMapColorButtonClick, s => popup.MapColorImageSwap = s),
         ];
         var on = PlayFlowSprites.Switch(true);
         var off = PlayFlowSprites.Switch(false);
@@ -115,7 +115,7 @@ public static class PlayFlowScene
             rows[i].Keep(swap);
         }
 
-        Localize(parts.Button(panel, "Exit Button", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 80f), Orange, popup.OnExitButtonClick), "setting_exit");
+        Localize(parts.Button(panel, "Exit Button", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 80f), Orange, popup.OnExitButtonClick), "button_ok");
         return popup;
     }
 
@@ -164,7 +164,7 @@ public static class PlayFlowScene
         controller.coinText = Counter(screen, "Coins", new Vector2(110f, -750f), "films/pictures/star.png", parts);
 
         var list = parts.Button(screen, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(340f, 96f), Orange, controller.OnListButtonClick);
-        Localize(list, "play_list");
+        Localize(list, "button_list");
         list.SceneObject.SetActive(false);
         controller.listButton = list.SceneObject;
         complete.SetActive(false);
@@ -195,11 +195,11 @@ public static class PlayFlowScene
         var cat = SceneParts.Box(panel, "Cat", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(112f, 112f)).AddComponent<Image>();
         cat.Sprite = Sprite.Whole(Assets.LoadTexture("films/pictures/cat-crying.png"));
         cat.RaycastTarget = false;
-        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(440f, 60f)), "play_fail_title", 40, Ink, bold: true);
+        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(440f, 60f)), "popup_fail_title", 40, Ink, bold: true);
         Localized(SceneParts.Box(panel, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -256f), new Vector2(420f, 70f)), "play_fail_text", 26, SoftInk);
-        Localize(parts.Button(panel, "Life Button", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(380f, 84f), Green, popup.OnLifeButtonClick), "play_fail_reward");
-        Localize(parts.Button(panel, "Replay Button", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 76f), Navy, popup.OnReplayButtonClick), "play_replay");
-        Localize(parts.Button(panel, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(380f, 76f), Navy, popup.OnListButtonClick), "play_list");
+        Localize(parts.Button(panel, "Life Button", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(380f, 84f), Green, popup.OnLifeButtonClick), "popup_fail_revive");
+        Localize(parts.Button(panel, "Replay Button", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 76f), Navy, popup.OnReplayButtonClick), "button_replay");
+        Localize(parts.Button(panel, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(380f, 76f), Navy, popup.OnListButtonClick), "button_list");
         return popup;
     }
 
@@ -209,10 +209,10 @@ public static class PlayFlowScene
         var popup = root.AddComponent<StopPopup>();
         popup.popupID = Popup.PopupID.Stop;
         popup.content = panel.RectTransform;
-        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(440f, 60f)), "play_pause_title", 42, Ink, bold: true);
+        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(440f, 60f)), "popup_pause_title", 42, Ink, bold: true);
         Localized(SceneParts.Box(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(420f, 56f)), "play_pause_hint", 24, SoftInk);
-        Localize(parts.Button(panel, "Replay Button", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(380f, 80f), Navy, popup.OnReplayButtonClick), "play_replay");
-        Localize(parts.Button(panel, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(380f, 80f), Orange, popup.OnListButtonClick), "play_list");
+        Localize(parts.Button(panel, "Replay Button", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(380f, 80f), Navy, popup.OnReplayButtonClick), "button_replay");
+        Localize(parts.Button(panel, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(380f, 80f), Orange, popup.OnListButtonClick), "button_list");
         return popup;
     }
 
@@ -285,11 +285,11 @@ public static class PlayFlowScene
         SceneParts.Text(SceneParts.Box(bubble, "Step", new Vector2(0f, 1f), new Vector2(50f, -20f), new Vector2(80f, 28f)), (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture), 22, Orange, bold: true);
         var text = SceneParts.Text(SceneParts.Box(bubble, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(520f, 92f)), string.Empty, 24, Ink);
         var skip = parts.Button(bubble, "Skip Button", new Vector2(1f, 0f), new Vector2(-78f, 30f), new Vector2(132f, 44f), Navy, popup.OnSkipButtonClick);
-        Localize(skip, "play_howto_skip", 24);
+        Localize(skip, "button_skip", 24);
         if (lines.TrueForAll(l => l.x == -1 && l.y == -1))
         {
             var next = parts.Button(bubble, "Next Button", new Vector2(1f, 0f), new Vector2(-222f, 30f), new Vector2(132f, 44f), Orange, popup.NextButton);
-            Localize(next, "play_howto_next", 24);
+            Localize(next, "button_next", 24);
         }
 
         return text;

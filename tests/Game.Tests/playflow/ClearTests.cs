@@ -119,7 +119,7 @@ public sealed class ClearTests : IDisposable
         for (var round = 1; round <= 2; round++)
         {
             File.Delete(game.SavePath);
-            game.Play(FlowGame.TutorialStage(), tutorial: true);
+            game.PlayTutorial();
             game.Host.PressKey(Platform.Input.Key.Escape);
             game.Host.Step();
             Assert.False(game.Popup<HowToPopup>().IsShowing);

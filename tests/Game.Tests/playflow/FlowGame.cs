@@ -16,10 +16,9 @@ namespace Quillbrook.Tests.PlayFlow;
 /// </summary>
 internal sealed class FlowGame : IDisposable
 {
-    public const string TutorialKey = "dog";
-
     public FlowGame(string language = "en")
     {
+        Log = new LogCapture();
         DataDirectory = Directory.CreateTempSubdirectory("purrlock-flow").FullName;
         Host = new HeadlessHost(dataDirectory: DataDirectory);
         Host.Device.SystemLanguage = language;
@@ -27,7 +26,7 @@ internal sealed class FlowGame : IDisposable
         scenes.Register(StartScene.SCENE_NAME, StartScene.Build);
         scenes.Register(MainController.SCENE_NAME, _ => { });
         scenes.Register(PlayController.STAGE_SELECT_SCENE, _ => { });
-        scenes.Register(PlayController.PLAY_SCENE, BuildPlay);
+        scenes.Register(PlayController.PLAY_SCENE, PlayScene.Build);
         scenes.LoadScene(StartScene.SCENE_NAME);
         StepUntil(() => IsLoaded(MainController.SCENE_NAME) && !FadeSceneChangeMgr.Instance.isChanging);
         FadeSceneChangeMgr.Instance.sceneChangedAction += (name, args) => Changes.Add((name, args));
@@ -35,13 +34,15 @@ internal sealed class FlowGame : IDisposable
 
     public HeadlessHost Host { get; }
 
+    public LogCapture Log { get; }
+
     public string DataDirectory { get; }
 
     public List<(string Scene, object[] Args)> Changes { get; } = [];
 
-    public GameController Game { get; private set; } = null!;
+    public GameController Game => Host.Runtime.Scenes.FindObjectOfType<GameController>()!;
 
-    public PlayController Flow { get; private set; } = null!;
+    public PlayController Flow => Host.Runtime.Scenes.FindObjectOfType<PlayController>()!;
 
     public static NonogramMgr Stages => NonogramMgr.Instance;
 
@@ -57,7 +58,6 @@ internal sealed class FlowGame : IDisposable
     public static StageInfo SmallStage(int skip = 0) =>
         Stages.dictionaryOfstageInfo.Values.Where(s => s.width == 5 && !s.uniqueKey.StartsWith("big_", StringComparison.Ordinal)).Skip(skip).First();
 
-    public static StageInfo TutorialStage() => new(TutorialKey, ["강아지", "いぬ", "Dog"], 0, 0, 5, 5);
 
     /// <summary>Marks <paramref name="count"/> other normal stages solved, as if played before.</summary>
     public static void SolvedBefore(int count, StageInfo except)
@@ -71,20 +71,32 @@ internal sealed class FlowGame : IDisposable
     }
 
     /// <summary>Opens the play scene on a stage the way stage selection does, and waits until the puzzle runs.</summary>
-    public void Play(StageInfo stage, bool tutorial = false, bool big = false)
+    public void Play(StageInfo stage, bool big = false)
     {
-        StepUntil(() => !FadeSceneChangeMgr.Instance.isChanging);
         var stages = Stages;
         stages.activeStageInfo = stage;
-        stages.playHowTo = tutorial;
+        stages.playHowTo = false;
         stages.playBigStage = big;
+        OpenPlayScene();
+    }
+
+    /// <summary>Opens the tutorial the way the mode selection page does.</summary>
+    public void PlayTutorial()
+    {
+        Assert.True(PlayScene.ChooseStage(PlayScene.TutorialKey));
+        OpenPlayScene();
+    }
+
+    private void OpenPlayScene()
+    {
+        StepUntil(() => !FadeSceneChangeMgr.Instance.isChanging);
         FadeSceneChangeMgr.Instance.SceneChange(PlayController.PLAY_SCENE, 0.2f, []);
         WaitForPuzzle();
     }
 
     public void WaitForPuzzle()
     {
-        StepUntil(() => IsLoaded(PlayController.PLAY_SCENE) && !FadeSceneChangeMgr.Instance.isChanging && Game is { IsDestroyed: false, gameState: GameController.GameState.Play });
+        StepUntil(() => IsLoaded(PlayController.PLAY_SCENE) && !FadeSceneChangeMgr.Instance.isChanging && Host.Runtime.Scenes.FindObjectOfType<GameController>() is { gameState: GameController.GameState.Play });
         Changes.Clear();
     }
 
@@ -171,7 +183,7 @@ internal sealed class FlowGame : IDisposable
             Host.Step();
         }
 
-        Assert.Fail($"still waiting after {seconds} s");
+        Assert.Fail($"still waiting after {seconds} s (scenes {string.Join(", ", Host.Runtime.Scenes.LoadedScenes.Select(x => x.Name))}, puzzle {Game?.gameState}); the log says:\n{string.Join("\n", Log.All)}");
     }
 
     /// <summary>The last frame drawn on the CPU, written to a PNG for a person to look at.</summary>
@@ -187,13 +199,17 @@ internal sealed class FlowGame : IDisposable
         return t;
     }
 
+    /// <summary>Ends the run; a component that failed on the way (the frame loop logs it as an error) fails the test.</summary>
     public void Dispose()
     {
+        Log.Dispose();
         Host.Dispose();
         if (Directory.Exists(DataDirectory))
         {
             Directory.Delete(DataDirectory, true);
         }
+
+        Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     private static SceneObject? FindOrNull(SceneObject root, string name)
@@ -214,11 +230,4 @@ internal sealed class FlowGame : IDisposable
         return null;
     }
 
-    private void BuildPlay(Scene scene)
-    {
-        var stages = Stages;
-        var stage = stages.activeStageInfo!;
-        Game = PlayScene.Build(scene, new PuzzleStage(stage.uniqueKey, stages.GetMapColors(stage), stages.playHowTo), NonogramProgressSaveController.Instance);
-        Flow = PlayFlowScene.Build(Game);
-    }
 }

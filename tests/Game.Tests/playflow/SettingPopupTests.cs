@@ -38,7 +38,7 @@ public sealed class SettingPopupTests : IDisposable
         Open(lifeMode: false);
         game.Host.StepSeconds(1f);
         Assert.False(EffectPlaying);
-        Press("setting_mapcolor");
+        Press("setting_mapColor");
         Assert.False(NonogramSetting.MapColor);
         Assert.False(Setting.MapColorImageSwap!.IsActive);
         Assert.False(EffectPlaying);
@@ -54,14 +54,14 @@ public sealed class SettingPopupTests : IDisposable
         Open(lifeMode: true, mapColor: true);
         Assert.True(Setting.MapColorImageSwap!.IsActive);
         game.Screenshot("/tmp/flow-setting.png");
-        Press("setting_autocheck");
+        Press("setting_autoCheck");
         Assert.False(NonogramSetting.LifeMode || NonogramSetting.MapColor);
         Assert.False(Setting.MapColorImageSwap.IsActive);
         Assert.True(EffectPlaying);
-        Press("setting_autocheck");
+        Press("setting_autoCheck");
         Assert.True(NonogramSetting.LifeMode);
         Assert.False(NonogramSetting.MapColor);
-        Press("setting_mapcolor");
+        Press("setting_mapColor");
         Assert.True(NonogramSetting.MapColor && Setting.MapColorImageSwap.IsActive);
     }
 
@@ -70,7 +70,7 @@ public sealed class SettingPopupTests : IDisposable
     {
         Open(lifeMode: true);
         NonogramSetting.SaveSettings();
-        Press("setting_autofill");
+        Press("setting_autoCross");
         Assert.False(NonogramSetting.AutoCross);
         game.Host.PressKey(Key.Escape);
         game.Host.StepSeconds(0.7f);
@@ -81,8 +81,8 @@ public sealed class SettingPopupTests : IDisposable
 
         game.Click(FlowGame.Find(game.Game.board!.SceneObject.Parent!.Parent!, "Setting Button"));
         game.Host.StepSeconds(0.6f);
-        Press("setting_autofill");
-        Press("setting_autocheck");
+        Press("setting_autoCross");
+        Press("setting_autoCheck");
         game.Click(FlowGame.Find(Setting.SceneObject, "Exit Button"));
         game.Host.StepSeconds(0.7f);
         Assert.False(Setting.IsShowing);
@@ -96,7 +96,7 @@ public sealed class SettingPopupTests : IDisposable
         Open(lifeMode: true);
         Assert.True(game.Game.lifeController!.SceneObject.ActiveSelf);
         Assert.False(game.Game.undoController!.SceneObject.ActiveSelf);
-        Press("setting_autocheck");
+        Press("setting_autoCheck");
 
         // Nothing changes on the board until the popup is closed.
         Assert.True(game.Game.lifeController.SceneObject.ActiveSelf);

@@ -15,7 +15,7 @@ public sealed class TutorialTests : IDisposable
         NonogramSetting.LifeMode = true;
         NonogramSetting.AutoCross = true;
         NonogramSetting.MapColor = true;
-        game.Play(FlowGame.TutorialStage(), tutorial: true);
+        game.PlayTutorial();
     }
 
     public void Dispose() => game.Dispose();
