@@ -55,6 +55,11 @@ public sealed class LocalizationTableReaderTests : IDisposable
             Directory.CreateDirectory(Path.Combine(root, "text"));
             File.WriteAllText(Path.Combine(root, "text", "texts.tsv"), $"{LocalizationTableReader.Header}\na\tA\t가\tア\n");
             File.WriteAllText(Path.Combine(root, "text", "bigstages.tsv"), "key\tEnglish\tKorean\tJapanese\na\tagain\t또\tまた\nb\tB\t나\tイ\n");
+            foreach (var other in LocalizationTableReader.TableFiles.Skip(2))
+            {
+                File.WriteAllText(Path.Combine(root, other), LocalizationTableReader.Header + "\n");
+            }
+
             Assets.Root = root;
 
             var table = LocalizationTableReader.LoadShipped();
