@@ -16,6 +16,7 @@ public sealed class SceneTextsTests : IDisposable
         scenes.Register(StartScene.SCENE_NAME, StartScene.Build);
         scenes.Register(MainController.SCENE_NAME, MainScene.Build);
         scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
+        scenes.Register(StageSelectController.SCENE_NAME, scene => StageSelectScene.Build(scene));
         scenes.Register(PlayScene.Name, PlayScene.Build);
         scenes.LoadScene(StartScene.SCENE_NAME);
     }
@@ -72,6 +73,16 @@ public sealed class SceneTextsTests : IDisposable
         WaitFor(MainController.SCENE_NAME);
         Assert.True(PlayScene.ChooseStage(NonogramMgr.Instance.dictionaryOfstageInfo.Keys.First()));
         host.Runtime.Scenes.LoadScene(PlayScene.Name);
+        host.StepSeconds(1f);
+
+        AssertAllFound(KeyedLabels());
+    }
+
+    [Fact]
+    public void TheStageSelectionFindsTheTextOfEveryLabelOfItsPages()
+    {
+        WaitFor(MainController.SCENE_NAME);
+        host.Runtime.Scenes.LoadScene(StageSelectController.SCENE_NAME);
         host.StepSeconds(1f);
 
         AssertAllFound(KeyedLabels());
