@@ -86,11 +86,8 @@ public static class PlayFlowScene
     public static SettingPopup BuildSettingPopup(SceneObject parent)
     {
         var parts = new Parts();
-        var (root, panel) = PopupFrame(parent, "SettingPopup", new Vector2(500f, 660f), parts);
-        var popup = root.AddComponent<SettingPopup>();
-        popup.popupID = Popup.PopupID.Setting;
-        popup.content = panel.RectTransform;
-        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(440f, 60f)), "setting_title", 40, Ink, bold: true);
+        var (popup, panel) = Dialog<SettingPopup>(parent, Popup.PopupID.Setting, new Vector2(500f, 660f), parts);
+        Caption(panel, "setting_title", -56f, new Vector2(440f, 60f), 40, Ink, bold: true);
         (string Key, Action Click, Action<ImageSwap> Keep)[] rows =
         [
             ("setting_music", popup.OnBGMToggleClick, s => popup.bgmImageSwap = s),
@@ -188,15 +185,12 @@ public static class PlayFlowScene
 
     private static FailPopup BuildFailPopup(SceneObject parent, Parts parts)
     {
-        var (root, panel) = PopupFrame(parent, "FailPopup", new Vector2(480f, 620f), parts);
-        var popup = root.AddComponent<FailPopup>();
-        popup.popupID = Popup.PopupID.Fail;
-        popup.content = panel.RectTransform;
+        var (popup, panel) = Dialog<FailPopup>(parent, Popup.PopupID.Fail, new Vector2(480f, 620f), parts);
         var cat = SceneParts.Box(panel, "Cat", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(112f, 112f)).AddComponent<Image>();
         cat.Sprite = Sprite.Whole(Assets.LoadTexture("films/pictures/cat-crying.png"));
         cat.RaycastTarget = false;
-        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(440f, 60f)), "popup_fail_title", 40, Ink, bold: true);
-        Localized(SceneParts.Box(panel, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -256f), new Vector2(420f, 70f)), "play_fail_text", 26, SoftInk);
+        Caption(panel, "popup_fail_title", -190f, new Vector2(440f, 60f), 40, Ink, bold: true);
+        Caption(panel, "play_fail_text", -256f, new Vector2(420f, 70f), 26, SoftInk);
         Localize(parts.Button(panel, "Life Button", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(380f, 84f), Green, popup.OnLifeButtonClick), "popup_fail_revive");
         Localize(parts.Button(panel, "Replay Button", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 76f), Navy, popup.OnReplayButtonClick), "button_replay");
         Localize(parts.Button(panel, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(380f, 76f), Navy, popup.OnListButtonClick), "button_list");
@@ -205,12 +199,9 @@ public static class PlayFlowScene
 
     private static StopPopup BuildStopPopup(SceneObject parent, Parts parts)
     {
-        var (root, panel) = PopupFrame(parent, "StopPopup", new Vector2(480f, 440f), parts);
-        var popup = root.AddComponent<StopPopup>();
-        popup.popupID = Popup.PopupID.Stop;
-        popup.content = panel.RectTransform;
-        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(440f, 60f)), "popup_pause_title", 42, Ink, bold: true);
-        Localized(SceneParts.Box(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(420f, 56f)), "play_pause_hint", 24, SoftInk);
+        var (popup, panel) = Dialog<StopPopup>(parent, Popup.PopupID.Stop, new Vector2(480f, 440f), parts);
+        Caption(panel, "popup_pause_title", -60f, new Vector2(440f, 60f), 42, Ink, bold: true);
+        Caption(panel, "play_pause_hint", -122f, new Vector2(420f, 56f), 24, SoftInk);
         Localize(parts.Button(panel, "Replay Button", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(380f, 80f), Navy, popup.OnReplayButtonClick), "button_replay");
         Localize(parts.Button(panel, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(380f, 80f), Orange, popup.OnListButtonClick), "button_list");
         return popup;
@@ -218,11 +209,8 @@ public static class PlayFlowScene
 
     private static NewCatPopup BuildNewCatPopup(SceneObject parent, Parts parts)
     {
-        var (root, panel) = PopupFrame(parent, "NewCatPopup", new Vector2(480f, 560f), parts);
-        var popup = root.AddComponent<NewCatPopup>();
-        popup.popupID = Popup.PopupID.NewCat;
-        popup.content = panel.RectTransform;
-        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(440f, 90f)), "newcat_title", 36, Ink, bold: true);
+        var (popup, panel) = Dialog<NewCatPopup>(parent, Popup.PopupID.NewCat, new Vector2(480f, 560f), parts);
+        Caption(panel, "newcat_title", -64f, new Vector2(440f, 90f), 36, Ink, bold: true);
         var glow = SceneParts.Box(panel, "Glow", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(340f, 340f)).AddComponent<Image>();
         glow.Sprite = PlayFlowSprites.Glow();
         glow.Color = Gold.WithAlpha(0.6f);
@@ -333,15 +321,23 @@ public static class PlayFlowScene
         return runs.ConvertAll(r => (new Vector2(r.X0 / (float)width, r.Y0 / (float)height), new Vector2((r.X1 + 1) / (float)width, r.Y1 / (float)height)));
     }
 
-    /// <summary>A full-screen dimmer that catches stray touches, and a rounded panel in its middle.</summary>
-    private static (SceneObject Root, SceneObject Panel) PopupFrame(SceneObject parent, string name, Vector2 size, Parts parts)
+    /// <summary>A popup of type <typeparamref name="T"/>: a full-screen dimmer that catches stray touches, and a rounded panel in its middle.</summary>
+    private static (T Popup, SceneObject Panel) Dialog<T>(SceneObject parent, Popup.PopupID id, Vector2 size, Parts parts)
+        where T : Popup, new()
     {
-        var root = SceneParts.Stretch(parent, name);
+        var root = SceneParts.Stretch(parent, typeof(T).Name);
         SceneParts.Fill(root, "Dimmer", Dimmer);
         var panel = SceneParts.Box(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         parts.Rounded(panel, Panel);
-        return (root, panel);
+        var popup = root.AddComponent<T>();
+        popup.popupID = id;
+        popup.content = panel.RectTransform;
+        return (popup, panel);
     }
+
+    /// <summary>A localized label at <paramref name="y"/> below the top of its panel.</summary>
+    private static Label Caption(SceneObject panel, string key, float y, Vector2 size, int fontSize, Color color, bool bold = false) =>
+        Localized(SceneParts.Box(panel, key, new Vector2(0.5f, 1f), new Vector2(0f, y), size), key, fontSize, color, bold);
 
     private static Label Localized(SceneObject o, string key, int size, Color color, bool bold = false)
     {
