@@ -191,19 +191,16 @@ public static class PlayFlowScene
         cat.RaycastTarget = false;
         Caption(panel, "popup_fail_title", -190f, new Vector2(440f, 60f), 40, Ink, bold: true);
         Caption(panel, "play_fail_text", -256f, new Vector2(420f, 70f), 26, SoftInk);
-        Localize(parts.Button(panel, "Life Button", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(380f, 84f), Green, popup.OnLifeButtonClick), "popup_fail_revive");
-        Localize(parts.Button(panel, "Replay Button", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 76f), Navy, popup.OnReplayButtonClick), "button_replay");
-        Localize(parts.Button(panel, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(380f, 76f), Navy, popup.OnListButtonClick), "button_list");
+        ButtonColumn(panel, parts, ("List Button", "button_list", Navy, popup.OnListButtonClick), ("Replay Button", "button_replay", Navy, popup.OnReplayButtonClick), ("Life Button", "popup_fail_revive", Green, popup.OnLifeButtonClick));
         return popup;
     }
 
     private static StopPopup BuildStopPopup(SceneObject parent, Parts parts)
     {
-        var (popup, panel) = Dialog<StopPopup>(parent, Popup.PopupID.Stop, new Vector2(480f, 440f), parts);
+        var (popup, panel) = Dialog<StopPopup>(parent, Popup.PopupID.Stop, new Vector2(480f, 390f), parts);
         Caption(panel, "popup_pause_title", -60f, new Vector2(440f, 60f), 42, Ink, bold: true);
         Caption(panel, "play_pause_hint", -122f, new Vector2(420f, 56f), 24, SoftInk);
-        Localize(parts.Button(panel, "Replay Button", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(380f, 80f), Navy, popup.OnReplayButtonClick), "button_replay");
-        Localize(parts.Button(panel, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(380f, 80f), Orange, popup.OnListButtonClick), "button_list");
+        ButtonColumn(panel, parts, ("List Button", "button_list", Orange, popup.OnListButtonClick), ("Replay Button", "button_replay", Navy, popup.OnReplayButtonClick));
         return popup;
     }
 
@@ -333,6 +330,16 @@ public static class PlayFlowScene
         popup.popupID = id;
         popup.content = panel.RectTransform;
         return (popup, panel);
+    }
+
+    /// <summary>Wide buttons stacked from the bottom of a panel upwards, the first lowest.</summary>
+    private static void ButtonColumn(SceneObject panel, Parts parts, params (string Name, string Key, Color Face, Action Click)[] buttons)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, key, face, click) = buttons[i];
+            Localize(parts.Button(panel, name, new Vector2(0.5f, 0f), new Vector2(0f, 64f + (i * 96f)), new Vector2(420f, 80f), face, click), key, 28);
+        }
     }
 
     /// <summary>A localized label at <paramref name="y"/> below the top of its panel.</summary>
