@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Nonogram;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Tweening;
 using Quillbrook.Platform.UI;
@@ -8,7 +7,7 @@ namespace Quillbrook.Purrlock;
 
 /// <summary>
 /// The home scene's controller: the top bar's counts, the intro film on the first run and the
-/// ending film once every stage is solved, and the way into the puzzles.
+/// ending film once every stage is solved, and the way to stage selection.
 /// </summary>
 public sealed class MainController : Component
 {
@@ -30,25 +29,11 @@ public sealed class MainController : Component
             .OnComplete(() => cat.DoAnchorPos(Vector2.Zero, 0.3f).SetEase(Ease.OutBack));
     }
 
-    /// <summary>Opens the next unsolved normal stage (the tutorial's picture when asked) behind a fade.</summary>
-    public void OnPlayButtonClick(bool tutorial)
+    /// <summary>Stage selection opens on its first page, where the tutorial is offered too.</summary>
+    public void OnStartButtonClick()
     {
-        SoundMgr.Instance.PlayOneShot(SoundMgr.Instance.button);
-        var stages = NonogramMgr.Instance;
-        stages.playBigStage = false;
-        stages.playHowTo = tutorial;
-        if (!tutorial)
-        {
-            var next = NextUnsolved(stages);
-            if (next == null)
-            {
-                return;
-            }
-
-            (stages.activeChapter, stages.activeStageInfo) = next.Value;
-        }
-
-        FadeSceneChangeMgr.Instance.SceneChange("Play", 0.5f, []);
+        FadeSceneChangeMgr.Instance.SceneChange(StageSelectController.SCENE_NAME, 0.5f, []);
+        SoundMgr.Instance.PlayButtonSound();
     }
 
     protected override void Start()
@@ -78,25 +63,6 @@ public sealed class MainController : Component
     protected override void OnDestroy()
     {
         SaveMgr.Instance.coinChangeAction -= SetCoinText;
-    }
-
-    private static (Chapter, StageInfo)? NextUnsolved(NonogramMgr stages)
-    {
-        foreach (var key in NonogramMgr.CHAPTER_KEYS)
-        {
-            if (!stages.chapters.TryGetValue(key, out var chapter))
-            {
-                continue;
-            }
-
-            var stage = chapter.normalStages.Find(s => !s.completed);
-            if (stage != null)
-            {
-                return (chapter, stage);
-            }
-        }
-
-        return null;
     }
 
     private void ReflashTopUIText()

@@ -16,7 +16,6 @@ public static class MainScene
     public const string Title = "Purrlock";
 
     private static readonly Color Bar = new(0.36f, 0.23f, 0.16f, 0.92f);
-    private static readonly Color HelpFace = new(0.42f, 0.62f, 0.82f, 1f);
 
     public static void Build(Scene scene)
     {
@@ -42,10 +41,9 @@ public static class MainScene
         cat.Sprite = Sprite.Whole(HomeArt.CatFace());
         cat.SceneObject.AddComponent<Button>().OnClick.AddListener(() => controller.OnCatClick(cat.RectTransform));
 
-        var play = Pill(canvas, "Play Button", At(288, 228), new Vector2(340, 92), HomeArt.Cocoa, "home_play", 38);
-        play.OnClick.AddListener(() => controller.OnPlayButtonClick(false));
-        var help = Pill(canvas, "How To Button", At(288, 118), new Vector2(300, 76), HelpFace, "home_howto", 30);
-        help.OnClick.AddListener(() => controller.OnPlayButtonClick(true));
+        // The tutorial is offered on stage selection's first page.
+        var start = Pill(canvas, "Start Button", At(288, 200), new Vector2(340, 100), HomeArt.Cocoa, "home_play", 40);
+        start.OnClick.AddListener(controller.OnStartButtonClick);
         SceneParts.Text(SceneParts.Box(canvas, "Languages", At(288, 40), Vector2.Zero, new Vector2(560, 36)), "1 English · 2 한국어 · 3 日本語", 22, HomeArt.Cocoa.WithAlpha(0.55f));
     }
 

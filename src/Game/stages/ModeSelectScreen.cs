@@ -1,0 +1,60 @@
+using Quillbrook.GameScreens;
+using Quillbrook.Nonogram;
+
+namespace Quillbrook.Purrlock;
+
+/// <summary>The first page of stage selection: the normal stages, the big pictures or the tutorial.</summary>
+public sealed class ModeSelectScreen : GameScreen
+{
+    public const string HOW_TO_KEY = "dog";
+
+    public GameScreenTransition gameScreenTransition = null!;
+
+    public void OnNormalButtonClick()
+    {
+        if (gameScreenTransition.IsAnimating)
+        {
+            SoundMgr.Instance.PlayButtonSound();
+            return;
+        }
+
+        var stages = NonogramMgr.Instance;
+        stages.playHowTo = false;
+        stages.playBigStage = false;
+        gameScreenTransition.SwitchScreen(ScreenID.NormalChapter, GameScreenTransition.XMoveDir.Right, GameScreenTransition.YMoveDir.None, null, []);
+        SoundMgr.Instance.PlayButtonSound();
+    }
+
+    public void OnBigButtonClick()
+    {
+        // While a slide runs the page stays where it is, so the mode it shows must stay too.
+        if (gameScreenTransition.IsAnimating)
+        {
+            SoundMgr.Instance.PlayButtonSound();
+            return;
+        }
+
+        var stages = NonogramMgr.Instance;
+        stages.playHowTo = false;
+        stages.playBigStage = true;
+        gameScreenTransition.SwitchScreen(ScreenID.Big, GameScreenTransition.XMoveDir.Right, GameScreenTransition.YMoveDir.None, null, []);
+        SoundMgr.Instance.PlayButtonSound();
+    }
+
+    /// <summary>The tutorial is the 5 x 5 dog picture of its own file.</summary>
+    public void OnHelpButtonClick()
+    {
+        SoundMgr.Instance.PlayButtonSound();
+        var stages = NonogramMgr.Instance;
+        stages.playHowTo = true;
+        stages.playBigStage = false;
+        stages.activeStageInfo = new StageInfo(HOW_TO_KEY, ["강아지", "仔犬", "dog"], 0, 0, 5, 5);
+        FadeSceneChangeMgr.Instance.SceneChange("Play", 0.5f, []);
+    }
+
+    public override void Escape()
+    {
+        FadeSceneChangeMgr.Instance.SceneChange(MainController.SCENE_NAME, 0.5f, []);
+        SoundMgr.Instance.PlayButtonSound();
+    }
+}
