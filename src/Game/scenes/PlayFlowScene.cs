@@ -269,6 +269,9 @@ public static class PlayFlowScene
         parts.Rounded(bubble, Panel);
         SceneParts.Text(SceneParts.Box(bubble, "Step", new Vector2(0f, 1f), new Vector2(50f, -20f), new Vector2(80f, 28f)), (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture), 22, Orange, bold: true);
         var text = SceneParts.Text(SceneParts.Box(bubble, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(520f, 92f)), string.Empty, 24, Ink);
+
+        // The popup fills the text when it is set up; the label follows a later change of language by itself.
+        text.SceneObject.AddComponent<LocalizationText>().key = HowToPopup.INFO_KEY_PREFIX + Math.Min(index + 1, HowToPopup.INFO_TEXT_COUNT).ToString(CultureInfo.InvariantCulture);
         var skip = parts.Button(bubble, "Skip Button", new Vector2(1f, 0f), new Vector2(-78f, 30f), new Vector2(132f, 44f), Navy, popup.OnSkipButtonClick);
         Localize(skip, "button_skip", 24);
         if (lines.TrueForAll(l => l.x == -1 && l.y == -1))

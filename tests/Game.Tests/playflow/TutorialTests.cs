@@ -126,6 +126,14 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void ThePagesTextsFollowAChangeOfLanguage()
+    {
+        game.Host.PressKey(Key.Alpha2);
+        game.Host.Step();
+        Assert.StartsWith("Purrlock에 온 걸 환영해요!", HowTo.infoTexts[0].Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ExtraInfoTextsShowTheLastText()
     {
         var extra = new Platform.UI.Label();
