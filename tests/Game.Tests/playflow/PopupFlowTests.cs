@@ -89,7 +89,7 @@ public sealed class PopupFlowTests : IDisposable
     public void LeavingThroughTheStopPopupKeepsThePuzzleAndChoosingTheStageAgainResumesIt()
     {
         var (x, y) = MarkOneCellAndLeaveThroughTheStopPopup("List Button");
-        Assert.Equal(PlayController.STAGE_SELECT_SCENE, game.Changes[0].Scene);
+        Assert.Equal(StageSelectController.SCENE_NAME, game.Changes[0].Scene);
         Assert.Equal([GameScreen.ScreenID.Normal], game.Changes[0].Args);
         Assert.True(NonogramProgressSaveController.Instance.HasProgress(stage.uniqueKey));
 
@@ -101,7 +101,7 @@ public sealed class PopupFlowTests : IDisposable
     public void ReplayThroughTheStopPopupStartsTheStageEmpty()
     {
         var (x, y) = MarkOneCellAndLeaveThroughTheStopPopup("Replay Button");
-        Assert.Equal(PlayController.PLAY_SCENE, game.Changes[0].Scene);
+        Assert.Equal(PlayScene.Name, game.Changes[0].Scene);
         Assert.Empty(game.Changes[0].Args);
         Assert.False(NonogramProgressSaveController.Instance.HasProgress(stage.uniqueKey));
         game.WaitForPuzzle();
@@ -163,8 +163,8 @@ public sealed class PopupFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("List Button", PlayController.STAGE_SELECT_SCENE, true)]
-    [InlineData("Replay Button", PlayController.PLAY_SCENE, false)]
+    [InlineData("List Button", StageSelectController.SCENE_NAME, true)]
+    [InlineData("Replay Button", PlayScene.Name, false)]
     public void TheFailPopupsWayOutStartsTheStageAnewAndAsksForAnInterstitial(string button, string scene, bool toList)
     {
         game.Play(stage);

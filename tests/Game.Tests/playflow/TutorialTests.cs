@@ -100,7 +100,7 @@ public sealed class TutorialTests : IDisposable
         Assert.False(HowTo.IsShowing);
         Assert.True(NonogramSetting.LifeMode && NonogramSetting.AutoCross && NonogramSetting.MapColor);
         game.StepUntil(() => game.Changes.Count > 0);
-        Assert.Equal(PlayController.STAGE_SELECT_SCENE, game.Changes[0].Scene);
+        Assert.Equal(StageSelectController.SCENE_NAME, game.Changes[0].Scene);
         Assert.Equal([GameScreen.ScreenID.ModeSelect], game.Changes[0].Args);
         Assert.Equal(GameScreen.ScreenID.ModeSelect, StageSelectController.START_SCREEN_ID);
 
