@@ -150,6 +150,7 @@ public static class PlayFlowScene
 
         var picture = SceneParts.Box(screen, "Clear Picture", top, center, new Vector2(200f, 200f)).AddComponent<Image>();
         picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
         picture.SceneObject.SetActive(false);
         controller.clearMapImage = picture;
 
