@@ -66,13 +66,12 @@ public static class PlayFlowScene
         controller.clearBoardHolder = Frame(canvas, "Clear Board").Transform;
 
         var popupRoot = SceneParts.Stretch(canvas, "Popups");
-        var howTo = BuildHowToPopup(popupRoot, gc, parts);
         controller.popups =
         [
             BuildFailPopup(popupRoot, parts),
             BuildStopPopup(popupRoot, parts),
             BuildSettingPopup(popupRoot),
-            howTo,
+            BuildHowToPopup(popupRoot, gc, parts),
             BuildNewCatPopup(popupRoot, parts),
         ];
         controller.catSprites = CatPictures.Load();
@@ -141,13 +140,6 @@ public static class PlayFlowScene
         glow.Color = Gold.WithAlpha(0.55f);
         glow.RaycastTarget = false;
 
-        var particle = SceneParts.Box(screen, "Particle", top, center, new Vector2(10f, 10f));
-        var burst = particle.AddComponent<ClearParticle>();
-        burst.pieceSprite = PlayFlowSprites.Confetti();
-        burst.colors = ConfettiColors;
-        particle.SetActive(false);
-        controller.paticle = particle;
-
         var picture = SceneParts.Box(screen, "Clear Picture", top, center, new Vector2(200f, 200f)).AddComponent<Image>();
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
@@ -155,7 +147,12 @@ public static class PlayFlowScene
         controller.clearMapImage = picture;
 
         // The particles burst in front of the picture.
-        particle.Transform.SetAsLastSibling();
+        var particle = SceneParts.Box(screen, "Particle", top, center, new Vector2(10f, 10f));
+        var burst = particle.AddComponent<ClearParticle>();
+        burst.pieceSprite = PlayFlowSprites.Confetti();
+        burst.colors = ConfettiColors;
+        particle.SetActive(false);
+        controller.paticle = particle;
 
         controller.nameText = SceneParts.Text(SceneParts.Box(screen, "Stage Name", top, new Vector2(0f, -660f), new Vector2(520f, 60f)), string.Empty, 38, Ink, bold: true);
         controller.completeCountText = Counter(screen, "Solved", new Vector2(-110f, -750f), "films/pictures/puzzle.png", parts);
