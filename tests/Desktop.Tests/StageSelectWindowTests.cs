@@ -41,39 +41,43 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         var input = new Input(display.X, window);
         WaitForPage(game, window, expected, "home", Startup);
 
-        input.Click(expected.Places["Start Button"]);
-        WaitForPage(game, window, expected, "mode");
-        input.Click(expected.Places["Normal Button"]);
-        WaitForPage(game, window, expected, "chapters");
-        input.Click(expected.Places["Chapter 1"]);
-        var grid = WaitForPage(game, window, expected, "stages");
+        void Tap(string control, string page)
+        {
+            input.Click(expected.Places[control]);
+            WaitForPage(game, window, expected, page);
+        }
+
+        void Back(string page)
+        {
+            input.Key("Escape");
+            WaitForPage(game, window, expected, page);
+        }
+
+        void Swipe(float from, float to, string page)
+        {
+            input.Swipe(WindowWidth * from, WindowWidth * to, WindowHeight * 0.6f);
+            WaitForPage(game, window, expected, page);
+        }
+
+        Tap("Start Button", "mode");
+        Tap("Normal Button", "chapters");
+        Tap("Chapter 1", "stages");
 
         // The solved first stage shows its picture, the unsolved second its cover.
+        var grid = game.Capture(window);
         Assert.True(Similar(At(grid, expected.Places["Stage 1 Picture"]), expected.SolvedPicture));
         Assert.False(Similar(At(grid, expected.Places["Stage 2 Picture"]), expected.SolvedPicture));
 
-        input.Swipe(WindowWidth * 0.8f, WindowWidth * 0.2f, WindowHeight * 0.6f);
-        WaitForPage(game, window, expected, "stages page 2");
-        input.Swipe(WindowWidth * 0.2f, WindowWidth * 0.8f, WindowHeight * 0.6f);
-        WaitForPage(game, window, expected, "stages");
-        input.Key("Escape");
-        WaitForPage(game, window, expected, "chapters");
-        input.Key("Escape");
-        WaitForPage(game, window, expected, "mode");
-
-        input.Click(expected.Places["Big Button"]);
-        WaitForPage(game, window, expected, "big");
-        input.Click(expected.Places["Next Button"]);
-        WaitForPage(game, window, expected, "big page 2");
-        input.Click(expected.Places["Back Button"]);
-        WaitForPage(game, window, expected, "mode");
-
-        input.Click(expected.Places["Normal Button"]);
-        WaitForPage(game, window, expected, "chapters");
-        input.Click(expected.Places["Chapter 1"]);
-        WaitForPage(game, window, expected, "stages");
-        input.Click(expected.Places["Stage 2"]);
-        WaitForPage(game, window, expected, "play");
+        Swipe(0.8f, 0.2f, "stages page 2");
+        Swipe(0.2f, 0.8f, "stages");
+        Back("chapters");
+        Back("mode");
+        Tap("Big Button", "big");
+        Tap("Next Button", "big page 2");
+        Tap("Back Button", "mode");
+        Tap("Normal Button", "chapters");
+        Tap("Chapter 1", "stages");
+        Tap("Stage 2", "play");
 
         game.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
@@ -112,7 +116,7 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
     /// page (two pages of a list differ only in a few pictures), and its slide or fade has ended.
     /// Saves both pictures when it does not.
     /// </summary>
-    private static Screenshot WaitForPage(GameProcess game, long window, Expected expected, string page, TimeSpan? limit = null)
+    private static void WaitForPage(GameProcess game, long window, Expected expected, string page, TimeSpan? limit = null)
     {
         var frame = expected.Frames[page];
         var watch = Stopwatch.StartNew();
@@ -140,7 +144,6 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
 
         // Alike already while the last of a fade's cover is still over it, which takes the taps.
         Thread.Sleep(600);
-        return game.Capture(window);
     }
 
     private static Texture ToTexture(Screenshot shot)

@@ -6,6 +6,7 @@ using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
 using Quillbrook.Purrlock;
+using Quillbrook.Tests.Framework;
 
 namespace Quillbrook.Tests.StageSelect;
 
@@ -143,20 +144,7 @@ internal sealed class StageSelectGame : IDisposable
     public void StepUntilSettled() => StepUntil(() => Settled);
 
     /// <summary>Steps until the condition holds, failing after <paramref name="seconds"/>.</summary>
-    public void StepUntil(Func<bool> condition, float seconds = 10f)
-    {
-        for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
-        {
-            if (condition())
-            {
-                return;
-            }
-
-            Host.Step();
-        }
-
-        Assert.Fail($"still waiting after {seconds} s");
-    }
+    public void StepUntil(Func<bool> condition, float seconds = 10f) => Host.StepUntil(condition, seconds);
 
     public static Vector2 Center(SceneObject o)
     {
