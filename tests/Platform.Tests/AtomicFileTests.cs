@@ -1,4 +1,3 @@
-using Quillbrook.Platform;
 using Quillbrook.Platform.Storage;
 
 namespace Quillbrook.Tests;
@@ -24,33 +23,17 @@ public sealed class AtomicFileTests : IDisposable
     {
         var path = Path.Combine(dir, "save.dat");
         File.WriteAllText(path, "garbage");
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(text);
-            }
-        }
-
-        Log.LineWritten += Listen;
-        try
-        {
-            var now = new DateTime(2026, 3, 4, 5, 6, 7);
-            var first = AtomicFile.KeepAside(path, "not Base64", now);
-            File.WriteAllText(path, "garbage again");
-            var second = AtomicFile.KeepAside(path, "not Base64", now);
-            Assert.Equal(Path.Combine(dir, "save.dat.damaged-20260304-050607"), first);
-            Assert.NotEqual(first, second);
-            Assert.Equal("garbage", File.ReadAllText(first!));
-            Assert.False(File.Exists(path));
-            Assert.Equal(2, warnings.Count);
-            Assert.Contains("not Base64", warnings[0]);
-        }
-        finally
-        {
-            Log.LineWritten -= Listen;
-        }
+        using var log = new LogCapture();
+        var now = new DateTime(2026, 3, 4, 5, 6, 7);
+        var first = AtomicFile.KeepAside(path, "not Base64", now);
+        File.WriteAllText(path, "garbage again");
+        var second = AtomicFile.KeepAside(path, "not Base64", now);
+        Assert.Equal(Path.Combine(dir, "save.dat.damaged-20260304-050607"), first);
+        Assert.NotEqual(first, second);
+        Assert.Equal("garbage", File.ReadAllText(first!));
+        Assert.False(File.Exists(path));
+        Assert.Equal(2, log.Warnings.Count());
+        Assert.Contains("not Base64", log.Warnings.First());
     }
 
     [Fact]

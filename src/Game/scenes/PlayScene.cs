@@ -96,7 +96,7 @@ public static class PlayScene
             return;
         }
 
-        Build(scene, new PuzzleStage(stage.uniqueKey, colors, catalogue.playHowTo), NonogramProgressSaveController.Instance);
+        PlayFlowScene.Build(Build(scene, new PuzzleStage(stage.uniqueKey, colors, catalogue.playHowTo), NonogramProgressSaveController.Instance));
     }
 
     /// <summary>Builds the scene for <paramref name="stage"/>; answers its game controller.</summary>

@@ -3,6 +3,7 @@ using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
+using Quillbrook.Popups;
 
 namespace Quillbrook.Purrlock;
 
@@ -25,6 +26,9 @@ public static class StartScene
         var cover = SceneParts.Canvas("Fade Cover", 10000, fade.SceneObject);
         fade.fader = SceneParts.Fill(cover.SceneObject, "Fader", Color.Black);
         cover.SceneObject.SetActive(false);
+
+        var popups = new SceneObject("PopupMgr").AddComponent<PopupMgr>();
+        popups.popupHolder = SceneParts.Canvas("Popup Canvas", 1000, popups.SceneObject).Transform;
 
         Splash();
         GameSounds.Fill(new SceneObject("SoundMgr").AddComponent<SoundMgr>());

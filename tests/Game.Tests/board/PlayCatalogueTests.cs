@@ -47,6 +47,9 @@ public sealed class PlayCatalogueTests : IDisposable
         Assert.Equal((5, 5), (gc.width, gc.height));
         Assert.Equal(1, gc.hintController!.RemainingHint);
 
+        // The tutorial opens over the board and guards its strokes page by page; here the board is played freely.
+        Assert.True(Quillbrook.Popups.PopupMgr.Instance.CloseOpenedPopup());
+
         SolveByRows(gc, NonogramRenderer.CreateNonogramMapWidthStageInfo(catalogue.activeStageInfo));
 
         Assert.Equal(GameController.GameState.Clear, gc.gameState);

@@ -51,6 +51,18 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void AChangeToAnUnknownSceneIsRefusedAndLaterChangesStillRun()
+    {
+        game.StepUntil(() => game.IsLoaded(MainController.SCENE_NAME) && !FadeSceneChangeMgr.Instance.isChanging);
+        FadeSceneChangeMgr.Instance.SceneChange("Nowhere", 0.1f, []);
+        Assert.False(FadeSceneChangeMgr.Instance.isChanging);
+        Assert.True(log.Has(LogLevel.Error, "Nowhere"));
+        log.Lines.Clear();
+        FadeSceneChangeMgr.Instance.SceneChange(VideoSceneController.SCENE_NAME, 0.1f, []);
+        game.StepUntil(() => game.IsLoaded(VideoSceneController.SCENE_NAME));
+    }
+
+    [Fact]
     public void TheCoverStaysOpaqueUntilASlowLoadIsReadyThenFadesOverTheGivenTime()
     {
         game.StepUntil(() => game.IsLoaded(MainController.SCENE_NAME) && !FadeSceneChangeMgr.Instance.isChanging);

@@ -10,18 +10,15 @@ namespace Quillbrook.Tests.Film;
 public sealed class FilmPlayerTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly List<string> problems = new();
-
-    public FilmPlayerTests()
-    {
-        Log.LineWritten += Listen;
-    }
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        Log.LineWritten -= Listen;
+        log.Dispose();
         host.Dispose();
     }
+
+    private IEnumerable<string> Problems => log.Lines.Where(l => l.Level != LogLevel.Message).Select(l => l.Text);
 
     [Theory]
     [InlineData("films/intro.json")]
@@ -37,7 +34,7 @@ public sealed class FilmPlayerTests : IDisposable
             Assert.All(shot.Layers, layer => Assert.True(Assets.Exists(layer.Picture), layer.Picture));
         }
 
-        Assert.Empty(problems);
+        Assert.Empty(Problems);
     }
 
     [Fact]
@@ -56,7 +53,7 @@ public sealed class FilmPlayerTests : IDisposable
         Assert.False(player.IsPlaying);
         host.StepSeconds(1f);
         Assert.Equal(1, ends);
-        Assert.Empty(problems);
+        Assert.Empty(Problems);
     }
 
     [Fact]
@@ -72,7 +69,7 @@ public sealed class FilmPlayerTests : IDisposable
         Assert.NotNull(film);
         var shot = Assert.Single(film.Shots);
         Assert.Single(shot.Layers);
-        Assert.Equal(2, problems.Count);
+        Assert.Equal(2, Problems.Count());
         Assert.Null(FilmReader.Parse("{ not json", "broken film"));
     }
 
@@ -110,13 +107,5 @@ public sealed class FilmPlayerTests : IDisposable
         player.Clip = film;
         player.Language = language;
         return player;
-    }
-
-    private void Listen(LogLevel level, string text)
-    {
-        if (level != LogLevel.Message)
-        {
-            problems.Add(text);
-        }
     }
 }

@@ -1,4 +1,3 @@
-using Quillbrook.Platform;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Storage;
 
@@ -50,33 +49,17 @@ public sealed class KeyValueStoreTests : IDisposable
     public void ADamagedFileIsKeptAsideAndTheStoreStartsEmpty(string content, string reason)
     {
         File.WriteAllText(FilePath, content);
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(text);
-            }
-        }
+        using var log = new LogCapture();
+        var store = KeyValueStore.Open(dir, () => new DateTime(2026, 5, 6, 7, 8, 9));
+        Assert.False(store.HasKey("Zoom"));
+        var kept = Path.Combine(dir, KeyValueStore.FileName + ".damaged-20260506-070809");
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Contains(log.Warnings, w => w.Contains(reason, StringComparison.Ordinal));
 
-        Log.LineWritten += Listen;
-        try
-        {
-            var store = KeyValueStore.Open(dir, () => new DateTime(2026, 5, 6, 7, 8, 9));
-            Assert.False(store.HasKey("Zoom"));
-            var kept = Path.Combine(dir, KeyValueStore.FileName + ".damaged-20260506-070809");
-            Assert.Equal(content, File.ReadAllText(kept));
-            Assert.Contains(warnings, w => w.Contains(reason, StringComparison.Ordinal));
-
-            store.SetInt("Zoom", 1);
-            store.Save();
-            Assert.Equal(1, KeyValueStore.Open(dir).GetInt("Zoom"));
-            Assert.Equal(content, File.ReadAllText(kept));
-        }
-        finally
-        {
-            Log.LineWritten -= Listen;
-        }
+        store.SetInt("Zoom", 1);
+        store.Save();
+        Assert.Equal(1, KeyValueStore.Open(dir).GetInt("Zoom"));
+        Assert.Equal(content, File.ReadAllText(kept));
     }
 
     [Fact]

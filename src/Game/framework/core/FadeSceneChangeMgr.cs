@@ -26,6 +26,13 @@ public sealed class FadeSceneChangeMgr : MonoSingleton<FadeSceneChangeMgr>
             return;
         }
 
+        if (!Runtime.Scenes.IsRegistered(sceneName))
+        {
+            // Left running, the change would hold the cover and refuse every later change.
+            Log.Error($"there is no scene '{sceneName}' to change to; staying where we are");
+            return;
+        }
+
         StartRoutine(Change(sceneName, fadeDuration, args));
     }
 

@@ -19,7 +19,7 @@ public static class LocalizationTableReader
     /// The files of the game's one text table, in order: the hand-written texts, the names of the
     /// big pictures that the stage builder writes beside them, and the stage selection's texts.
     /// </summary>
-    public static readonly string[] TableFiles = ["text/texts.tsv", "text/bigstages.tsv", "text/stageselect.tsv"];
+    public static readonly string[] TableFiles = ["text/texts.tsv", "text/bigstages.tsv", "text/stageselect.tsv", "text/playflow.tsv"];
 
     private const int CellCount = 4;
 

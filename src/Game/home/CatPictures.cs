@@ -1,0 +1,33 @@
+using System.Numerics;
+using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
+using Quillbrook.Platform.Rendering;
+
+namespace Quillbrook.Purrlock;
+
+/// <summary>The sixteen cats' pictures, in the order of the cat table, from "cats/" of the assets.</summary>
+public static class CatPictures
+{
+    /// <summary>The file names of the pictures, cat 0 first.</summary>
+    public static readonly string[] FILE_NAMES =
+    [
+        "runa", "cheese", "ace", "tini", "smoky", "leon", "louis", "lucky",
+        "sandy", "elena", "choco", "black", "candy", "dodo", "leopard", "tori",
+    ];
+
+    /// <summary>The pictures are 64 pixels wide; shown at three UI units a pixel they fill a popup nicely.</summary>
+    public const float PIXELS_PER_UNIT = 100f / 3f;
+
+    /// <summary>Every cat's picture; a missing file shows as the assets' plainly visible stand-in.</summary>
+    public static Sprite[] Load()
+    {
+        var sprites = new Sprite[FILE_NAMES.Length];
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            var texture = Assets.LoadTexture("cats/" + FILE_NAMES[i] + ".png");
+            sprites[i] = new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PIXELS_PER_UNIT, name: FILE_NAMES[i]);
+        }
+
+        return sprites;
+    }
+}

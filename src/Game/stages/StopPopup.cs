@@ -1,0 +1,20 @@
+namespace Quillbrook.Purrlock;
+
+/// <summary>The pause: back to the list or start over; the back key closes it and the puzzle goes on.</summary>
+public sealed class StopPopup : ResultPopup
+{
+    public const string LIST = "list";
+    public const string REPLAY = "replay";
+
+    public void OnListButtonClick()
+    {
+        CloseWith(LIST);
+        SoundMgr.Instance.PlayButtonSound();
+    }
+
+    public void OnReplayButtonClick()
+    {
+        CloseWith(REPLAY);
+        SoundMgr.Instance.PlayButtonSound();
+    }
+}

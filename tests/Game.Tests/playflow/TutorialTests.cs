@@ -1,0 +1,137 @@
+using Quillbrook.GameScreens;
+using Quillbrook.Nonogram;
+using Quillbrook.Platform.Input;
+using Quillbrook.Purrlock;
+using CellState = Quillbrook.Nonogram.LogicChecker.CellState;
+
+namespace Quillbrook.Tests.PlayFlow;
+
+public sealed class TutorialTests : IDisposable
+{
+    private readonly FlowGame game = new();
+
+    public TutorialTests()
+    {
+        NonogramSetting.LifeMode = true;
+        NonogramSetting.AutoCross = true;
+        NonogramSetting.MapColor = true;
+        game.PlayTutorial();
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private HowToPopup HowTo => game.Popup<HowToPopup>();
+
+    [Fact]
+    public void TheTutorialOpensOnItsFirstPageWithTheOptionsOffAndEveryTextFromItsKey()
+    {
+        Assert.True(HowTo.IsShowing);
+        Assert.Equal(0, HowTo.currentPage);
+        Assert.Equal(8, HowTo.pages.Length);
+        Assert.Equal([true, false, false, false, false, false, false, false], HowTo.pages.Select(p => p.ActiveSelf));
+        Assert.False(NonogramSetting.LifeMode || NonogramSetting.AutoCross || NonogramSetting.MapColor);
+        Assert.Equal((true, true, true), (HowTo.beforeAutoCheck, HowTo.beforeAutoFill, HowTo.beforeMapColor));
+        Assert.StartsWith("Welcome to Purrlock!", HowTo.infoTexts[0].Text, StringComparison.Ordinal);
+        Assert.StartsWith("You've got it!", HowTo.infoTexts[7].Text, StringComparison.Ordinal);
+        game.Screenshot("/tmp/flow-howto-1.png");
+    }
+
+    [Fact]
+    public void PagesTurnOnTheirLinesAndMaskedCellsTakeNoMarksUntilTheLastPageLeavesThePuzzleToFinish()
+    {
+        // Pages 0 to 2 ask for nothing: a release on the (masked) board or the next button turns them.
+        game.Tap(2, 2);
+        Assert.Equal(1, HowTo.currentPage);
+        Assert.Equal(CellState.None, game.Game.Checker.GetCellState(2, 2));
+        game.Click(FlowGame.Find(HowTo.pages[1], "Next Button"));
+        Assert.Equal(2, HowTo.currentPage);
+        game.Tap(0, 0);
+        Assert.Equal(3, HowTo.currentPage);
+
+        // Page 3 is row 3: a cell outside it takes no mark, and half the row does not turn the page.
+        game.Tap(0, 4);
+        Assert.Equal(CellState.None, game.Game.Checker.GetCellState(0, 4));
+        game.Stroke(0, 3, 2, 3);
+        Assert.Equal(3, HowTo.currentPage);
+        game.Screenshot("/tmp/flow-howto-4.png");
+        game.Tap(4, 3);
+        Assert.Equal(4, HowTo.currentPage);
+
+        game.Stroke(1, 0, 1, 4);
+        Assert.Equal(5, HowTo.currentPage);
+        game.Stroke(3, 0, 3, 2);
+        Assert.Equal(6, HowTo.currentPage);
+        game.Stroke(0, 2, 4, 2);
+        Assert.Equal(7, HowTo.currentPage);
+        Assert.Equal(GameController.GameState.Play, game.Game.gameState);
+
+        // The last cell completes the last page's lines and the puzzle: the tutorial closes without a word.
+        game.Tap(0, 4);
+        Assert.False(HowTo.IsShowing);
+        Assert.Equal(GameController.GameState.Clear, game.Game.gameState);
+        Assert.True(NonogramSetting.LifeMode && NonogramSetting.AutoCross && NonogramSetting.MapColor);
+        game.Host.StepSeconds(0.5f);
+        Assert.Empty(game.Changes);
+    }
+
+    [Fact]
+    public void OnPageFourOnlyColumnOneTurnsThePage()
+    {
+        HowTo.currentPage = 4;
+        HowTo.OpenPage();
+
+        // Column 3 complete, column 1 not: a release does not turn the page.
+        foreach (var y in new[] { 0, 1, 2 })
+        {
+            game.Game.Checker.ChangeCellState(3, y, CellState.Color, false);
+        }
+
+        game.Tap(1, 0);
+        Assert.Equal(4, HowTo.currentPage);
+        game.Stroke(1, 1, 1, 4);
+        Assert.Equal(5, HowTo.currentPage);
+    }
+
+    [Fact]
+    public void SkippingRestoresTheOptionsAndLeavesForTheModeSelectionPage()
+    {
+        StageSelectController.START_SCREEN_ID = GameScreen.ScreenID.Big;
+        game.Click(FlowGame.Find(HowTo.pages[0], "Skip Button"));
+        Assert.False(HowTo.IsShowing);
+        Assert.True(NonogramSetting.LifeMode && NonogramSetting.AutoCross && NonogramSetting.MapColor);
+        game.StepUntil(() => game.Changes.Count > 0);
+        Assert.Equal(PlayController.STAGE_SELECT_SCENE, game.Changes[0].Scene);
+        Assert.Equal([GameScreen.ScreenID.ModeSelect], game.Changes[0].Args);
+        Assert.Equal(GameScreen.ScreenID.ModeSelect, StageSelectController.START_SCREEN_ID);
+
+        // The skipped tutorial is gone from the popups: the back key on the next scene reaches its own actions.
+        game.StepUntil(() => !FadeSceneChangeMgr.Instance.isChanging);
+        Assert.Null(FlowGame.Popups.StateMachine.CurrentState());
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheTutorialWithoutAWordAndThePlayerGoesOnWithTheirOwnOptions()
+    {
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.False(HowTo.IsShowing);
+        Assert.True(NonogramSetting.LifeMode && NonogramSetting.AutoCross && NonogramSetting.MapColor);
+        game.Host.StepSeconds(0.5f);
+        Assert.Empty(game.Changes);
+
+        // Without the tutorial on top the masks no longer hold strokes back.
+        game.Tap(0, 4);
+        Assert.Equal(CellState.Color, game.Game.Checker.GetCellState(0, 4));
+        Assert.Equal(0, HowTo.currentPage);
+    }
+
+    [Fact]
+    public void ExtraInfoTextsShowTheLastText()
+    {
+        var extra = new Platform.UI.Label();
+        var texts = HowTo.infoTexts.Append(extra).ToArray();
+        HowTo.infoTexts = texts;
+        HowTo.Init(FlowGame.Popups.StateMachine);
+        Assert.Equal(texts[7].Text, extra.Text);
+    }
+}
