@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quillbrook.GameScreens;
+using Quillbrook.Nonogram;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.Services;
 using Quillbrook.Platform.UI;
 using Quillbrook.Purrlock;
 
@@ -33,7 +35,7 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
     public void Dispose() => Directory.Delete(dataDir, true);
 
     [WindowFact]
-    public void EveryPageIsReachedByTapsSwipesAndTheBackKeyAndAStageOpensItsPuzzle()
+    public void EveryPageIsReachedByTapsSwipesAndTheBackKeyAndASolvedStageComesBackWithItsPicture()
     {
         var expected = Expected.Prepare(dataDir, WindowWidth, WindowHeight);
         using var game = GameProcess.Start(display.X, dataDir, ["--window", $"{WindowWidth}x{WindowHeight}"]);
@@ -79,6 +81,20 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         Tap("Chapter 1", "stages");
         Tap("Stage 2", "play");
 
+        // Solved by dragging along each row's runs; the list button of the clear screen returns to the stage's page.
+        foreach (var (from, to) in expected.Runs)
+        {
+            input.Drag(from, to);
+        }
+
+        // The first clear of a run brings an interstitial, closable after its countdown.
+        WaitForPage(game, window, expected, "ad");
+        WaitForArea(game, window, expected.Frames["ad"], expected.Places["Ad Close"]);
+        Tap("Ad Close", "cleared");
+        Tap("List Button", "stages solved");
+        var solved = game.Capture(window);
+        Assert.False(Similar(At(solved, expected.Places["Stage 2 Picture"]), At(grid, expected.Places["Stage 2 Picture"])));
+
         game.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
     }
@@ -94,13 +110,16 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
     }
 
     /// <summary>Share of sample points, on a grid above the banner, where the window shows the expected frame.</summary>
-    private static double Likeness(Screenshot shot, Texture frame)
+    private static double Likeness(Screenshot shot, Texture frame) => Likeness(shot, frame, (6, 20), (frame.Width, frame.Height - 70), 12);
+
+    /// <summary>The same over a box of the window, from its top-left corner to its bottom-right one.</summary>
+    private static double Likeness(Screenshot shot, Texture frame, (int X, int Y) from, (int X, int Y) to, int step)
     {
         var same = 0;
         var all = 0;
-        for (var y = 20; y < frame.Height - 70; y += 12)
+        for (var y = from.Y; y < to.Y; y += step)
         {
-            for (var x = 6; x < frame.Width; x += 12)
+            for (var x = from.X; x < to.X; x += step)
             {
                 var c = frame.GetPixel32(x, frame.Height - 1 - y);
                 same += Similar(shot[x, y], (c.R << 16) | (c.G << 8) | c.B) ? 1 : 0;
@@ -109,6 +128,17 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         }
 
         return same / (double)all;
+    }
+
+    /// <summary>Waits until a small area around <paramref name="centre"/> shows what the frame shows there.</summary>
+    private static void WaitForArea(GameProcess game, long window, Texture frame, (int X, int Y) centre)
+    {
+        var watch = Stopwatch.StartNew();
+        while (Likeness(game.Capture(window), frame, (centre.X - 20, centre.Y - 20), (centre.X + 20, centre.Y + 20), 2) < 0.9)
+        {
+            Assert.True(watch.Elapsed < PageLimit, $"the window does not show what the game draws at {centre}");
+            Thread.Sleep(150);
+        }
     }
 
     /// <summary>
@@ -171,26 +201,32 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         public void Key(string key) => x.Run("xdotool", "key", "--window", id, key);
 
         /// <summary>A mouse drag along a row: the mouse is the first touch, so this is a swipe.</summary>
-        public void Swipe(float fromX, float toX, float y)
+        public void Swipe(float fromX, float toX, float y) => Drag(((int)fromX, (int)y), ((int)toX, (int)y));
+
+        /// <summary>Presses, moves in small steps a frame apart, and releases.</summary>
+        public void Drag((int X, int Y) from, (int X, int Y) to)
         {
-            x.Run("xdotool", "mousemove", "--window", id, S((int)fromX), S((int)y), "mousedown", "1");
-            Thread.Sleep(50);
+            x.Run("xdotool", "mousemove", "--window", id, S(from.X), S(from.Y), "mousedown", "1");
+            Thread.Sleep(60);
             for (var i = 1; i <= 10; i++)
             {
-                x.Run("xdotool", "mousemove", "--window", id, S((int)(fromX + ((toX - fromX) * i / 10f))), S((int)y));
+                x.Run("xdotool", "mousemove", "--window", id, S(from.X + ((to.X - from.X) * i / 10)), S(from.Y + ((to.Y - from.Y) * i / 10)));
                 Thread.Sleep(16);
             }
 
+            Thread.Sleep(60);
             x.Run("xdotool", "mouseup", "1");
+            Thread.Sleep(60);
         }
 
         private static string S(int v) => v.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
-    /// The real game run on the headless host at the window's size over the test's data directory.
-    /// It plays the first run's intro, so the window starts as a returning player, with the first
-    /// stage solved; and it keeps each page's frame and where its controls lie.
+    /// The real game run on the headless host at the window's size. A first run over the test's data
+    /// directory plays the intro, so the window starts as a returning player, and solves the first
+    /// stage. A second run over a copy of it walks the same way as the window and keeps each page's
+    /// frame, where its controls lie and how the second stage is solved.
     /// </summary>
     private sealed class Expected
     {
@@ -201,17 +237,49 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         /// <summary>The middle pixel of the first stage's picture, as 0xRRGGBB.</summary>
         public int SolvedPicture { get; private set; }
 
+        /// <summary>The second stage's runs of filled cells, as drags in window pixels.</summary>
+        public List<((int X, int Y) From, (int X, int Y) To)> Runs { get; } = [];
+
         public static Expected Prepare(string dataDir, int width, int height)
         {
-            var e = new Expected();
-            using var host = new HeadlessHost(width, height, dataDir);
+            using (var first = Boot(dataDir, width, height))
+            {
+                var stages = NonogramMgr.Instance;
+                stages.SetCompleteStageInfo(stages.chapters[NonogramMgr.CHAPTER_KEYS[0]].normalStages[0].uniqueKey);
+                stages.SaveCompleteData();
+            }
+
+            var copy = Directory.CreateTempSubdirectory("purrlock-stageselect-expected").FullName;
+            try
+            {
+                foreach (var file in Directory.GetFiles(dataDir))
+                {
+                    File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+                }
+
+                using var host = Boot(copy, width, height);
+                return Walk(host, height);
+            }
+            finally
+            {
+                Directory.Delete(copy, true);
+            }
+        }
+
+        private static HeadlessHost Boot(string dataDir, int width, int height)
+        {
+            var host = new HeadlessHost(width, height, dataDir);
             var scenes = host.Runtime.Scenes;
             GameScenes.Boot(host.Runtime);
             StepUntil(host, () => scenes.GetSceneByName(MainController.SCENE_NAME) != null && scenes.GetSceneByName(VideoSceneController.SCENE_NAME) == null && Idle(host), 120f);
+            return host;
+        }
+
+        private static Expected Walk(HeadlessHost host, int height)
+        {
+            var e = new Expected();
+            var scenes = host.Runtime.Scenes;
             var stages = NonogramMgr.Instance;
-            var first = stages.chapters[NonogramMgr.CHAPTER_KEYS[0]].normalStages[0];
-            stages.SetCompleteStageInfo(first.uniqueKey);
-            stages.SaveCompleteData();
             e.Keep(host, "home");
 
             FadeSceneChangeMgr.Instance.SceneChange(StageSelectController.SCENE_NAME, 0.5f, []);
@@ -243,7 +311,55 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             Page<NormalSelectScreen>().OnStageButtonClick(stages.chapters[NonogramMgr.CHAPTER_KEYS[0]].normalStages[1]);
             StepUntil(host, () => scenes.GetSceneByName(PlayScene.Name) != null && Idle(host));
             e.Keep(host, "play");
+
+            var play = scenes.FindObjectOfType<PlayController>()!;
+            e.ReadRuns(play.gameController!, height);
+            foreach (var (from, to) in e.Runs)
+            {
+                host.Drag(new(from.X, height - 1 - from.Y), new(to.X, height - 1 - to.Y), 10);
+            }
+
+            StepUntil(host, () => play.listButton!.ActiveInHierarchy);
+            var ad = scenes.FindObjectOfType<AdsOverlay>()!;
+            StepUntil(host, () => ad.IsCardVisible && ad.CloseText == "×");
+            e.Keep(host, "ad");
+            var close = ad.CloseButton.RectTransform.GetWorldCorners();
+            e.Places["Ad Close"] = ((int)((close[0].X + close[2].X) / 2f), height - 1 - (int)((close[0].Y + close[2].Y) / 2f));
+            host.Click(new((close[0].X + close[2].X) / 2f, (close[0].Y + close[2].Y) / 2f));
+            StepUntil(host, () => !ad.IsCardVisible);
+            e.Keep(host, "cleared");
+            var list = play.listButton!.RectTransform.GetWorldCorners();
+            e.Places["List Button"] = ((int)((list[0].X + list[2].X) / 2f), height - 1 - (int)((list[0].Y + list[2].Y) / 2f));
+            play.OnListButtonClick();
+            StepUntil(host, () => scenes.GetSceneByName(StageSelectController.SCENE_NAME) != null && Idle(host));
+            e.Keep(host, "stages solved");
             return e;
+        }
+
+        /// <summary>Each row's runs of picture cells, from the middle of its first cell to the middle of its last.</summary>
+        private void ReadRuns(GameController gc, int height)
+        {
+            var corners = gc.board!.GetWorldCorners();
+            var cell = (corners[2].X - corners[0].X) / Math.Max(gc.width, gc.height);
+            (int X, int Y) Centre(int x, int y) => ((int)(corners[0].X + ((x + 0.5f) * cell)), height - 1 - (int)(corners[0].Y + ((y + 0.5f) * cell)));
+            for (var y = 0; y < gc.height; y++)
+            {
+                for (var x = 0; x < gc.width; x++)
+                {
+                    if (!gc.Checker.picture.IsColorPixel(x, y))
+                    {
+                        continue;
+                    }
+
+                    var start = x;
+                    while (x + 1 < gc.width && gc.Checker.picture.IsColorPixel(x + 1, y))
+                    {
+                        x++;
+                    }
+
+                    Runs.Add((Centre(start, y), Centre(x, y)));
+                }
+            }
         }
 
         private static bool Idle(HeadlessHost host) =>

@@ -17,7 +17,7 @@ namespace Quillbrook.Tests.StageSelect;
 /// </summary>
 internal sealed class StageSelectGame : IDisposable
 {
-    public StageSelectGame(Action<NonogramMgr>? catalogue = null, string language = "en", int width = 576, int height = 1024, string? dataDirectory = null, Action<StageSelectController>? sceneData = null)
+    public StageSelectGame(Action<NonogramMgr>? catalogue = null, string language = "en", int width = 576, int height = 1024, string? dataDirectory = null)
     {
         // Every test is a fresh start of the program.
         StageSelectController.START_SCREEN_ID = GameScreen.ScreenID.ModeSelect;
@@ -37,11 +37,7 @@ internal sealed class StageSelectGame : IDisposable
         });
         scenes.Register(MainController.SCENE_NAME, MainScene.Build);
         scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
-        scenes.Register(StageSelectController.SCENE_NAME, s =>
-        {
-            var controller = StageSelectScene.Build(s);
-            sceneData?.Invoke(controller);
-        });
+        scenes.Register(StageSelectController.SCENE_NAME, StageSelectScene.Build);
         scenes.Register("Play", _ => PlayVisits++);
         SaveIntroSeen();
         scenes.LoadScene(StartScene.SCENE_NAME);
