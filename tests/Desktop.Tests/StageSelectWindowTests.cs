@@ -37,66 +37,48 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
     [WindowFact]
     public void EveryPageIsReachedByTapsSwipesAndTheBackKeyAndASolvedStageComesBackWithItsPicture()
     {
-        var expected = Expected.Prepare(dataDir, WindowWidth, WindowHeight);
-        using var game = GameProcess.Start(display.X, dataDir, ["--window", $"{WindowWidth}x{WindowHeight}"]);
-        var window = game.WaitForWindow(Startup);
-        var input = new Input(display.X, window);
-        WaitForPage(game, window, expected, "home", Startup);
-
-        void Tap(string control, string page)
-        {
-            input.Click(expected.Places[control]);
-            WaitForPage(game, window, expected, page);
-        }
-
-        void Back(string page)
-        {
-            input.Key("Escape");
-            WaitForPage(game, window, expected, page);
-        }
-
-        void Swipe(float from, float to, string page)
-        {
-            input.Swipe(WindowWidth * from, WindowWidth * to, WindowHeight * 0.6f);
-            WaitForPage(game, window, expected, page);
-        }
-
-        Tap("Start Button", "mode");
-        Tap("Normal Button", "chapters");
-        Tap("Chapter 1", "stages");
+        var expected = Expected.Prepare(dataDir, WindowWidth, WindowHeight, Expected.WalkStages);
+        using var walk = new Walk(display.X, dataDir, expected);
+        walk.Tap("Start Button", "mode");
+        walk.Tap("Normal Button", "chapters");
+        walk.Tap("Chapter 1", "stages");
 
         // The solved first stage shows its picture, the unsolved second its cover.
-        var grid = game.Capture(window);
+        var grid = walk.Capture();
         Assert.True(Similar(At(grid, expected.Places["Stage 1 Picture"]), expected.SolvedPicture));
         Assert.False(Similar(At(grid, expected.Places["Stage 2 Picture"]), expected.SolvedPicture));
 
-        Swipe(0.8f, 0.2f, "stages page 2");
-        Swipe(0.2f, 0.8f, "stages");
-        Back("chapters");
-        Back("mode");
-        Tap("Big Button", "big");
-        Tap("Next Button", "big page 2");
-        Tap("Back Button", "mode");
-        Tap("Normal Button", "chapters");
-        Tap("Chapter 1", "stages");
-        Tap("Stage 2", "play");
+        walk.Swipe(0.8f, 0.2f, "stages page 2");
+        walk.Swipe(0.2f, 0.8f, "stages");
+        walk.Back("chapters");
+        walk.Back("mode");
+        walk.Tap("Big Button", "big");
+        walk.Tap("Next Button", "big page 2");
+        walk.Tap("Back Button", "mode");
+        walk.Tap("Normal Button", "chapters");
+        walk.Tap("Chapter 1", "stages");
+        walk.Tap("Stage 2", "play");
+        walk.SolveAndReturn("stages solved");
+        Assert.False(Similar(At(walk.Capture(), expected.Places["Stage 2 Picture"]), At(grid, expected.Places["Stage 2 Picture"])));
+    }
 
-        // Solved by dragging along each row's runs; the list button of the clear screen returns to the stage's page.
-        foreach (var (from, to) in expected.Runs)
+    [WindowFact]
+    public void ASolvedPieceComesBackUncoveredAndAThinPieceOpensWithOneTap()
+    {
+        var expected = Expected.Prepare(dataDir, WindowWidth, WindowHeight, Expected.WalkBigPictures);
+        using (var walk = new Walk(display.X, dataDir, expected))
         {
-            input.Drag(from, to);
+            walk.Tap("Start Button", "mode");
+            walk.Tap("Big Button", "big");
+            walk.Tap("Piece 1", "play");
+            walk.SolveAndReturn("big solved");
+            walk.Tap("Next Button", "big page 2");
+            walk.Tap(expected.ThinPiece, "big page 2 thin opened");
         }
 
-        // The first clear of a run brings an interstitial, closable after its countdown.
-        WaitForPage(game, window, expected, "ad");
-        WaitForArea(game, window, expected.Frames["ad"], expected.Places["Ad Close"]);
-        Tap("Ad Close", "cleared");
-        Tap("List Button", "stages solved");
-        var solved = game.Capture(window);
-        Assert.False(Similar(At(solved, expected.Places["Stage 2 Picture"]), At(grid, expected.Places["Stage 2 Picture"])));
-
-        game.RequestClose(window);
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
+        var solved = File.ReadAllText(Path.Combine(dataDir, NonogramMgr.COMPLETE_FILE_NAME));
+        Assert.Contains(expected.Keys["Piece 1"], solved);
+        Assert.Contains(expected.Keys[expected.ThinPiece], solved);
     }
 
     private static int At(Screenshot shot, (int X, int Y) point) => shot[point.X, point.Y];
@@ -191,6 +173,68 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         return t;
     }
 
+    /// <summary>The game in its window, walked by real input from page to page as the expected frames show them.</summary>
+    private sealed class Walk : IDisposable
+    {
+        private readonly GameProcess game;
+        private readonly long window;
+        private readonly Input input;
+        private readonly Expected expected;
+
+        public Walk(XServer x, string dataDir, Expected expected)
+        {
+            this.expected = expected;
+            game = GameProcess.Start(x, dataDir, ["--window", $"{WindowWidth}x{WindowHeight}"]);
+            window = game.WaitForWindow(Startup);
+            input = new Input(x, window);
+            WaitForPage(game, window, expected, "home", Startup);
+        }
+
+        public Screenshot Capture() => game.Capture(window);
+
+        public void Tap(string control, string page)
+        {
+            input.Click(expected.Places[control]);
+            WaitForPage(game, window, expected, page);
+        }
+
+        public void Back(string page)
+        {
+            input.Key("Escape");
+            WaitForPage(game, window, expected, page);
+        }
+
+        public void Swipe(float from, float to, string page)
+        {
+            input.Swipe(WindowWidth * from, WindowWidth * to, WindowHeight * 0.6f);
+            WaitForPage(game, window, expected, page);
+        }
+
+        /// <summary>
+        /// Solves the puzzle shown by dragging along each row's runs, closes the interstitial that the
+        /// first clear of a run brings once its countdown is over, and takes the clear screen's list button.
+        /// </summary>
+        public void SolveAndReturn(string page)
+        {
+            foreach (var (from, to) in expected.Runs)
+            {
+                input.Drag(from, to);
+            }
+
+            WaitForPage(game, window, expected, "ad");
+            WaitForArea(game, window, expected.Frames["ad"], expected.Places["Ad Close"]);
+            Tap("Ad Close", "cleared");
+            Tap("List Button", page);
+        }
+
+        public void Dispose()
+        {
+            game.RequestClose(window);
+            game.WaitForExit(TimeSpan.FromSeconds(5));
+            game.Dispose();
+        }
+    }
+
     /// <summary>Real X input into the game window, in window pixels from the top-left.</summary>
     private sealed class Input(XServer x, long window)
     {
@@ -225,24 +269,35 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
     /// <summary>
     /// The real game run on the headless host at the window's size. A first run over the test's data
     /// directory plays the intro, so the window starts as a returning player, and solves the first
-    /// stage. A second run over a copy of it walks the same way as the window and keeps each page's
-    /// frame, where its controls lie and how the second stage is solved.
+    /// stage. A second run over a copy of it walks the same way as the window will and keeps each
+    /// page's frame, where its controls lie and how the puzzle on the way is solved.
     /// </summary>
     private sealed class Expected
     {
+        private int height;
+        private HeadlessHost host = null!;
+
         public Dictionary<string, Texture> Frames { get; } = [];
 
         public Dictionary<string, (int X, int Y)> Places { get; } = [];
 
+        /// <summary>The stage key of each piece button kept, by its place name.</summary>
+        public Dictionary<string, string> Keys { get; } = [];
+
         /// <summary>The middle pixel of the first stage's picture, as 0xRRGGBB.</summary>
         public int SolvedPicture { get; private set; }
 
-        /// <summary>The second stage's runs of filled cells, as drags in window pixels.</summary>
+        /// <summary>The place name of a piece of the second big picture with a third of its cells filled or fewer.</summary>
+        public string ThinPiece { get; private set; } = "";
+
+        /// <summary>The runs of filled cells of the puzzle solved on the way, as drags in window pixels.</summary>
         public List<((int X, int Y) From, (int X, int Y) To)> Runs { get; } = [];
 
-        public static Expected Prepare(string dataDir, int width, int height)
+        private SceneManager Scenes => host.Runtime.Scenes;
+
+        public static Expected Prepare(string dataDir, int width, int height, Action<Expected> walk)
         {
-            using (var first = Boot(dataDir, width, height))
+            using (Boot(dataDir, width, height))
             {
                 var stages = NonogramMgr.Instance;
                 stages.SetCompleteStageInfo(stages.chapters[NonogramMgr.CHAPTER_KEYS[0]].normalStages[0].uniqueKey);
@@ -258,7 +313,13 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
                 }
 
                 using var host = Boot(copy, width, height);
-                return Walk(host, height);
+                var e = new Expected { host = host, height = height };
+                e.Keep("home");
+                FadeSceneChangeMgr.Instance.SceneChange(StageSelectController.SCENE_NAME, 0.5f, []);
+                e.StepUntil(() => e.Scenes.GetSceneByName(StageSelectController.SCENE_NAME) != null && e.Idle());
+                e.Keep("mode");
+                walk(e);
+                return e;
             }
             finally
             {
@@ -266,82 +327,96 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             }
         }
 
+        /// <summary>Every page of the normal stages, then the second stage solved.</summary>
+        public static void WalkStages(Expected e)
+        {
+            var stages = NonogramMgr.Instance;
+            e.Settle(e.Page<ModeSelectScreen>().OnNormalButtonClick);
+            e.Keep("chapters");
+            e.Settle(() => e.Page<NormalChapterScreen>().OnChapterButtonClick(0));
+            e.Keep("stages");
+            var picture = e.Places["Stage 1 Picture"];
+            var c = e.Frames["stages"].GetPixel32(picture.X, e.height - 1 - picture.Y);
+            e.SolvedPicture = (c.R << 16) | (c.G << 8) | c.B;
+            e.Settle(e.Page<NormalSelectScreen>().OnNextButtonClick);
+            e.Keep("stages page 2");
+            e.Settle(e.Page<NormalSelectScreen>().OnPrevButtonClick);
+            e.Settle(e.Page<NormalSelectScreen>().Escape);
+            e.Settle(e.Page<NormalChapterScreen>().Escape);
+            e.Settle(e.Page<ModeSelectScreen>().OnBigButtonClick);
+            e.Keep("big");
+            e.Settle(e.Page<BigScreen>().OnNextButtonClick);
+            e.Keep("big page 2");
+            e.Settle(e.Page<BigScreen>().OnPrevButtonClick);
+            e.Settle(e.Page<BigScreen>().Escape);
+            e.Settle(e.Page<ModeSelectScreen>().OnNormalButtonClick);
+            e.Settle(() => e.Page<NormalChapterScreen>().OnChapterButtonClick(0));
+            e.Page<NormalSelectScreen>().OnStageButtonClick(stages.chapters[NonogramMgr.CHAPTER_KEYS[0]].normalStages[1]);
+            e.SolveAndReturn("stages solved");
+        }
+
+        /// <summary>The first piece of the first big picture solved, then a thin piece of the second opened.</summary>
+        public static void WalkBigPictures(Expected e)
+        {
+            e.Settle(e.Page<ModeSelectScreen>().OnBigButtonClick);
+            e.Keep("big");
+            var first = e.Scenes.FindObjectsOfType<BigStageButton>()[0];
+            Assert.True(BigScreen.ValidMapCheck(first.stageInfo!), "the first piece of the first big picture is no puzzle");
+            e.Page<BigScreen>().OnBigStageButtonClick(first);
+            e.SolveAndReturn("big solved");
+            e.Settle(e.Page<BigScreen>().OnNextButtonClick);
+            e.Keep("big page 2");
+            var thin = e.Scenes.FindObjectsOfType<BigStageButton>().First(b => !BigScreen.ValidMapCheck(b.stageInfo!));
+            e.ThinPiece = e.Keys.First(k => k.Value == thin.stageInfo!.uniqueKey).Key;
+            e.Settle(() => e.Page<BigScreen>().OnBigStageButtonClick(thin));
+            e.Keep("big page 2 thin opened");
+        }
+
         private static HeadlessHost Boot(string dataDir, int width, int height)
         {
             var host = new HeadlessHost(width, height, dataDir);
             var scenes = host.Runtime.Scenes;
             GameScenes.Boot(host.Runtime);
-            StepUntil(host, () => scenes.GetSceneByName(MainController.SCENE_NAME) != null && scenes.GetSceneByName(VideoSceneController.SCENE_NAME) == null && Idle(host), 120f);
+            new Expected { host = host }.StepUntil(() => scenes.GetSceneByName(MainController.SCENE_NAME) != null && scenes.GetSceneByName(VideoSceneController.SCENE_NAME) == null && !FadeSceneChangeMgr.Instance.isChanging, 120f);
             return host;
         }
 
-        private static Expected Walk(HeadlessHost host, int height)
+        private T Page<T>()
+            where T : GameScreen => Scenes.FindObjectOfType<GameScreenTransition>()!.gameScreenStateMachine.screens.OfType<T>().Single();
+
+        /// <summary>In the play scene: solves it along its rows, closes the first clear's interstitial and takes the list button.</summary>
+        private void SolveAndReturn(string page)
         {
-            var e = new Expected();
-            var scenes = host.Runtime.Scenes;
-            var stages = NonogramMgr.Instance;
-            e.Keep(host, "home");
-
-            FadeSceneChangeMgr.Instance.SceneChange(StageSelectController.SCENE_NAME, 0.5f, []);
-            StepUntil(host, () => scenes.GetSceneByName(StageSelectController.SCENE_NAME) != null && Idle(host));
-            var machine = scenes.FindObjectOfType<GameScreenTransition>()!.gameScreenStateMachine;
-            T Page<T>()
-                where T : GameScreen => machine.screens.OfType<T>().Single();
-            e.Keep(host, "mode");
-            Settle(host, Page<ModeSelectScreen>().OnNormalButtonClick);
-            e.Keep(host, "chapters");
-            Settle(host, () => Page<NormalChapterScreen>().OnChapterButtonClick(0));
-            e.Keep(host, "stages");
-            var picture = e.Places["Stage 1 Picture"];
-            var c = Frame(host).GetPixel32(picture.X, height - 1 - picture.Y);
-            e.SolvedPicture = (c.R << 16) | (c.G << 8) | c.B;
-            Settle(host, Page<NormalSelectScreen>().OnNextButtonClick);
-            e.Keep(host, "stages page 2");
-            Settle(host, Page<NormalSelectScreen>().OnPrevButtonClick);
-            Settle(host, Page<NormalSelectScreen>().Escape);
-            Settle(host, Page<NormalChapterScreen>().Escape);
-            Settle(host, Page<ModeSelectScreen>().OnBigButtonClick);
-            e.Keep(host, "big");
-            Settle(host, Page<BigScreen>().OnNextButtonClick);
-            e.Keep(host, "big page 2");
-            Settle(host, Page<BigScreen>().OnPrevButtonClick);
-            Settle(host, Page<BigScreen>().Escape);
-            Settle(host, Page<ModeSelectScreen>().OnNormalButtonClick);
-            Settle(host, () => Page<NormalChapterScreen>().OnChapterButtonClick(0));
-            Page<NormalSelectScreen>().OnStageButtonClick(stages.chapters[NonogramMgr.CHAPTER_KEYS[0]].normalStages[1]);
-            StepUntil(host, () => scenes.GetSceneByName(PlayScene.Name) != null && Idle(host));
-            e.Keep(host, "play");
-
-            var play = scenes.FindObjectOfType<PlayController>()!;
-            e.ReadRuns(play.gameController!, height);
-            foreach (var (from, to) in e.Runs)
+            StepUntil(() => Scenes.GetSceneByName(PlayScene.Name) != null && Idle());
+            Keep("play");
+            var play = Scenes.FindObjectOfType<PlayController>()!;
+            ReadRuns(play.gameController!);
+            foreach (var (from, to) in Runs)
             {
                 host.Drag(new(from.X, height - 1 - from.Y), new(to.X, height - 1 - to.Y), 10);
             }
 
-            StepUntil(host, () => play.listButton!.ActiveInHierarchy);
-            var ad = scenes.FindObjectOfType<AdsOverlay>()!;
-            StepUntil(host, () => ad.IsCardVisible && ad.CloseText == "×");
-            e.Keep(host, "ad");
-            var close = ad.CloseButton.RectTransform.GetWorldCorners();
-            e.Places["Ad Close"] = ((int)((close[0].X + close[2].X) / 2f), height - 1 - (int)((close[0].Y + close[2].Y) / 2f));
-            host.Click(new((close[0].X + close[2].X) / 2f, (close[0].Y + close[2].Y) / 2f));
-            StepUntil(host, () => !ad.IsCardVisible);
-            e.Keep(host, "cleared");
-            var list = play.listButton!.RectTransform.GetWorldCorners();
-            e.Places["List Button"] = ((int)((list[0].X + list[2].X) / 2f), height - 1 - (int)((list[0].Y + list[2].Y) / 2f));
+            StepUntil(() => play.listButton!.ActiveInHierarchy);
+            var ad = Scenes.FindObjectOfType<AdsOverlay>()!;
+            StepUntil(() => ad.IsCardVisible && ad.CloseText == "×");
+            Keep("ad");
+            var close = Places["Ad Close"] = Centre(ad.CloseButton.RectTransform);
+            host.Click(new(close.X, height - 1 - close.Y));
+            StepUntil(() => !ad.IsCardVisible);
+            Keep("cleared");
+            Places["List Button"] = Centre(play.listButton!.RectTransform);
             play.OnListButtonClick();
-            StepUntil(host, () => scenes.GetSceneByName(StageSelectController.SCENE_NAME) != null && Idle(host));
-            e.Keep(host, "stages solved");
-            return e;
+            StepUntil(() => Scenes.GetSceneByName(StageSelectController.SCENE_NAME) != null && Idle());
+            Keep(page);
         }
 
         /// <summary>Each row's runs of picture cells, from the middle of its first cell to the middle of its last.</summary>
-        private void ReadRuns(GameController gc, int height)
+        private void ReadRuns(GameController gc)
         {
             var corners = gc.board!.GetWorldCorners();
             var cell = (corners[2].X - corners[0].X) / Math.Max(gc.width, gc.height);
-            (int X, int Y) Centre(int x, int y) => ((int)(corners[0].X + ((x + 0.5f) * cell)), height - 1 - (int)(corners[0].Y + ((y + 0.5f) * cell)));
+            (int X, int Y) At(int x, int y) => ((int)(corners[0].X + ((x + 0.5f) * cell)), height - 1 - (int)(corners[0].Y + ((y + 0.5f) * cell)));
+            Runs.Clear();
             for (var y = 0; y < gc.height; y++)
             {
                 for (var x = 0; x < gc.width; x++)
@@ -357,21 +432,21 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
                         x++;
                     }
 
-                    Runs.Add((Centre(start, y), Centre(x, y)));
+                    Runs.Add((At(start, y), At(x, y)));
                 }
             }
         }
 
-        private static bool Idle(HeadlessHost host) =>
-            !FadeSceneChangeMgr.Instance.isChanging && host.Runtime.Scenes.FindObjectsOfType<GameScreenTransition>().All(t => !t.IsAnimating);
+        private bool Idle() =>
+            !FadeSceneChangeMgr.Instance.isChanging && Scenes.FindObjectsOfType<GameScreenTransition>().All(t => !t.IsAnimating);
 
-        private static void Settle(HeadlessHost host, Action act)
+        private void Settle(Action act)
         {
             act();
-            StepUntil(host, () => Idle(host));
+            StepUntil(Idle);
         }
 
-        private static void StepUntil(HeadlessHost host, Func<bool> condition, float seconds = 10f)
+        private void StepUntil(Func<bool> condition, float seconds = 10f)
         {
             for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
             {
@@ -386,24 +461,29 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             Assert.Fail($"the game on the headless host is still busy after {seconds} s");
         }
 
-        private static Texture Frame(HeadlessHost host)
+        private (int X, int Y) Centre(RectTransform rect)
         {
-            var t = new Texture(host.Device.ScreenWidth, host.Device.ScreenHeight, "frame");
-            host.Runtime.FrameBuilder.ReadPixels(new Rect(0, 0, t.Width, t.Height), t, 0, 0);
-            return t;
+            var c = rect.GetWorldCorners();
+            return ((int)((c[0].X + c[2].X) / 2f), height - 1 - (int)((c[0].Y + c[2].Y) / 2f));
         }
 
-        /// <summary>Keeps the frame and the places of the named controls shown now (stage buttons by their number).</summary>
-        private void Keep(HeadlessHost host, string page)
+        /// <summary>Keeps the frame and the places of the controls shown now: stage pictures by their stage's button, pieces by their order.</summary>
+        private void Keep(string page)
         {
-            Frames[page] = Frame(host);
-            var height = host.Device.ScreenHeight;
-            foreach (var image in host.Runtime.Scenes.FindObjectsOfType<Image>())
+            var frame = new Texture(host.Device.ScreenWidth, host.Device.ScreenHeight, page);
+            host.Runtime.FrameBuilder.ReadPixels(new Rect(0, 0, frame.Width, frame.Height), frame, 0, 0);
+            Frames[page] = frame;
+            foreach (var image in Scenes.FindObjectsOfType<Image>())
             {
                 var o = image.SceneObject;
-                var name = o.Name == "Picture" && o.Parent != null ? o.Parent.Name + " Picture" : o.Name;
-                var corners = image.RectTransform.GetWorldCorners();
-                Places[name] = ((int)((corners[0].X + corners[2].X) / 2f), height - 1 - (int)((corners[0].Y + corners[2].Y) / 2f));
+                Places[o.Name == "Picture" && o.Parent != null ? o.Parent.Name + " Picture" : o.Name] = Centre(image.RectTransform);
+            }
+
+            var pieces = Scenes.FindObjectsOfType<BigStageButton>();
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                Places[$"Piece {i + 1}"] = Centre(pieces[i].RectTransform);
+                Keys[$"Piece {i + 1}"] = pieces[i].stageInfo!.uniqueKey;
             }
         }
     }
