@@ -16,7 +16,7 @@ try
     scenes.Register(StartScene.SCENE_NAME, StartScene.Build);
     scenes.Register(MainController.SCENE_NAME, MainScene.Build);
     scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
-    scenes.Register(StageSelectController.SCENE_NAME, s => StageSelectScene.Build(s));
+    scenes.Register(StageSelectController.SCENE_NAME, StageSelectScene.Build);
     scenes.LoadScene(StartScene.SCENE_NAME);
     StepUntil(host, () => scenes.GetSceneByName(MainController.SCENE_NAME) != null && !FadeSceneChangeMgr.Instance.isChanging);
     // The intro film of a first run plays over the home scene; it is no part of stage selection.

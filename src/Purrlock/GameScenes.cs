@@ -12,7 +12,7 @@ public static class GameScenes
         scenes.Register(StartScene.SCENE_NAME, StartScene.Build);
         scenes.Register(MainController.SCENE_NAME, MainScene.Build);
         scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
-        scenes.Register(StageSelectController.SCENE_NAME, scene => StageSelectScene.Build(scene));
+        scenes.Register(StageSelectController.SCENE_NAME, StageSelectScene.Build);
         scenes.Register(PlayScene.Name, PlayScene.Build);
         scenes.LoadScene(StartScene.SCENE_NAME);
         if (stageKey != null)

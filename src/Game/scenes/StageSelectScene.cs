@@ -33,7 +33,7 @@ public static class StageSelectScene
     private static readonly Color EvenCover = new(0.96f, 0.68f, 0.78f, 1f);
     private static readonly Color BarBack = new(0.36f, 0.22f, 0.14f, 0.15f);
 
-    public static StageSelectController Build(Scene scene)
+    public static void Build(Scene scene)
     {
         _ = scene;
         var canvas = SceneParts.Canvas("StageSelect Canvas", 0).SceneObject;
@@ -62,6 +62,7 @@ public static class StageSelectScene
 
         var controller = transition.SceneObject.AddComponent<StageSelectController>();
         controller.gameScreenTransition = transition;
+        controller.settingPopup = PlayFlowScene.BuildSettingPopup(templates);
         var escape = new StageSelectEscapeListner
         {
             gameScreenTransition = transition,
@@ -72,7 +73,6 @@ public static class StageSelectScene
         };
         transition.SceneObject.AddComponent(escape);
         BuildTopBar(canvas, controller);
-        return controller;
     }
 
     private static T Page<T>(SceneObject pages, GameScreen.ScreenID id)

@@ -105,7 +105,7 @@ public sealed class BigScreen : GameScreen
         if (piece != null && ValidMapCheck(piece))
         {
             NonogramMgr.Instance.activeStageInfo = piece;
-            FadeSceneChangeMgr.Instance.SceneChange("Play", 0.5f, []);
+            FadeSceneChangeMgr.Instance.SceneChange(PlayScene.Name, 0.5f, []);
         }
         else if (piece is { completed: false })
         {

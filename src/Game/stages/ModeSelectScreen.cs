@@ -10,36 +10,9 @@ public sealed class ModeSelectScreen : GameScreen
 
     public GameScreenTransition gameScreenTransition = null!;
 
-    public void OnNormalButtonClick()
-    {
-        if (gameScreenTransition.IsAnimating)
-        {
-            SoundMgr.Instance.PlayButtonSound();
-            return;
-        }
+    public void OnNormalButtonClick() => ChooseMode(false, ScreenID.NormalChapter);
 
-        var stages = NonogramMgr.Instance;
-        stages.playHowTo = false;
-        stages.playBigStage = false;
-        gameScreenTransition.SwitchScreen(ScreenID.NormalChapter, GameScreenTransition.XMoveDir.Right, GameScreenTransition.YMoveDir.None, null, []);
-        SoundMgr.Instance.PlayButtonSound();
-    }
-
-    public void OnBigButtonClick()
-    {
-        // While a slide runs the page stays where it is, so the mode it shows must stay too.
-        if (gameScreenTransition.IsAnimating)
-        {
-            SoundMgr.Instance.PlayButtonSound();
-            return;
-        }
-
-        var stages = NonogramMgr.Instance;
-        stages.playHowTo = false;
-        stages.playBigStage = true;
-        gameScreenTransition.SwitchScreen(ScreenID.Big, GameScreenTransition.XMoveDir.Right, GameScreenTransition.YMoveDir.None, null, []);
-        SoundMgr.Instance.PlayButtonSound();
-    }
+    public void OnBigButtonClick() => ChooseMode(true, ScreenID.Big);
 
     /// <summary>The tutorial is the 5 x 5 dog picture of its own file.</summary>
     public void OnHelpButtonClick()
@@ -49,12 +22,26 @@ public sealed class ModeSelectScreen : GameScreen
         stages.playHowTo = true;
         stages.playBigStage = false;
         stages.activeStageInfo = new StageInfo(HOW_TO_KEY, ["강아지", "仔犬", "dog"], 0, 0, 5, 5);
-        FadeSceneChangeMgr.Instance.SceneChange("Play", 0.5f, []);
+        FadeSceneChangeMgr.Instance.SceneChange(PlayScene.Name, 0.5f, []);
     }
 
     public override void Escape()
     {
         FadeSceneChangeMgr.Instance.SceneChange(MainController.SCENE_NAME, 0.5f, []);
+        SoundMgr.Instance.PlayButtonSound();
+    }
+
+    private void ChooseMode(bool big, ScreenID page)
+    {
+        // While a slide runs the page stays where it is, so the mode it shows must stay too.
+        if (!gameScreenTransition.IsAnimating)
+        {
+            var stages = NonogramMgr.Instance;
+            stages.playHowTo = false;
+            stages.playBigStage = big;
+            gameScreenTransition.SwitchScreen(page, GameScreenTransition.XMoveDir.Right, GameScreenTransition.YMoveDir.None, null, []);
+        }
+
         SoundMgr.Instance.PlayButtonSound();
     }
 }

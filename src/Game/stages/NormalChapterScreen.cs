@@ -22,14 +22,12 @@ public sealed class NormalChapterScreen : GameScreen
     public void OnChapterButtonClick(int index)
     {
         // A second tap during the slide would change the chapter under the stage grid already shown.
-        if (gameScreenTransition.IsAnimating)
+        if (!gameScreenTransition.IsAnimating)
         {
-            SoundMgr.Instance.PlayButtonSound();
-            return;
+            NonogramMgr.Instance.SetActiveChapterWithIndex(index);
+            gameScreenTransition.SwitchScreen(ScreenID.Normal, GameScreenTransition.XMoveDir.Right, GameScreenTransition.YMoveDir.None, null, []);
         }
 
-        NonogramMgr.Instance.SetActiveChapterWithIndex(index);
-        gameScreenTransition.SwitchScreen(ScreenID.Normal, GameScreenTransition.XMoveDir.Right, GameScreenTransition.YMoveDir.None, null, []);
         SoundMgr.Instance.PlayButtonSound();
     }
 

@@ -79,7 +79,7 @@ public sealed class NormalSelectScreen : GameScreen
     public void OnStageButtonClick(StageInfo stageInfo)
     {
         NonogramMgr.Instance.activeStageInfo = stageInfo;
-        FadeSceneChangeMgr.Instance.SceneChange("Play", 0.5f, []);
+        FadeSceneChangeMgr.Instance.SceneChange(PlayScene.Name, 0.5f, []);
         SoundMgr.Instance.PlayButtonSound();
     }
 

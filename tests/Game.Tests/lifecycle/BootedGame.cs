@@ -1,6 +1,7 @@
 using Quillbrook.Platform;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Purrlock;
+using Quillbrook.Tests.Framework;
 
 namespace Quillbrook.Tests.Lifecycle;
 
@@ -25,20 +26,7 @@ internal sealed class BootedGame : IDisposable
     public bool IsLoaded(string scene) => Runtime.Scenes.GetSceneByName(scene) != null;
 
     /// <summary>Steps until the condition holds, failing after <paramref name="seconds"/>.</summary>
-    public void StepUntil(Func<bool> condition, float seconds = 10f)
-    {
-        for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
-        {
-            if (condition())
-            {
-                return;
-            }
-
-            Host.Step();
-        }
-
-        Assert.Fail($"still waiting after {seconds} s");
-    }
+    public void StepUntil(Func<bool> condition, float seconds = 10f) => Host.StepUntil(condition, seconds);
 
     public void Dispose() => Host.Dispose();
 }

@@ -6,6 +6,7 @@ using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
 using Quillbrook.Purrlock;
+using Quillbrook.Tests.Framework;
 
 namespace Quillbrook.Tests.StageSelect;
 
@@ -16,7 +17,7 @@ namespace Quillbrook.Tests.StageSelect;
 /// </summary>
 internal sealed class StageSelectGame : IDisposable
 {
-    public StageSelectGame(Action<NonogramMgr>? catalogue = null, string language = "en", int width = 576, int height = 1024, string? dataDirectory = null, Action<StageSelectController>? sceneData = null)
+    public StageSelectGame(Action<NonogramMgr>? catalogue = null, string language = "en", int width = 576, int height = 1024, string? dataDirectory = null)
     {
         // Every test is a fresh start of the program.
         StageSelectController.START_SCREEN_ID = GameScreen.ScreenID.ModeSelect;
@@ -36,11 +37,7 @@ internal sealed class StageSelectGame : IDisposable
         });
         scenes.Register(MainController.SCENE_NAME, MainScene.Build);
         scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
-        scenes.Register(StageSelectController.SCENE_NAME, s =>
-        {
-            var controller = StageSelectScene.Build(s);
-            sceneData?.Invoke(controller);
-        });
+        scenes.Register(StageSelectController.SCENE_NAME, StageSelectScene.Build);
         scenes.Register("Play", _ => PlayVisits++);
         SaveIntroSeen();
         scenes.LoadScene(StartScene.SCENE_NAME);
@@ -143,20 +140,7 @@ internal sealed class StageSelectGame : IDisposable
     public void StepUntilSettled() => StepUntil(() => Settled);
 
     /// <summary>Steps until the condition holds, failing after <paramref name="seconds"/>.</summary>
-    public void StepUntil(Func<bool> condition, float seconds = 10f)
-    {
-        for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
-        {
-            if (condition())
-            {
-                return;
-            }
-
-            Host.Step();
-        }
-
-        Assert.Fail($"still waiting after {seconds} s");
-    }
+    public void StepUntil(Func<bool> condition, float seconds = 10f) => Host.StepUntil(condition, seconds);
 
     public static Vector2 Center(SceneObject o)
     {
