@@ -128,9 +128,12 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void ThePagesTextsFollowAChangeOfLanguage()
     {
+        var english = HowTo.infoTexts[0].Text;
         game.Host.PressKey(Key.Alpha2);
         game.Host.Step();
-        Assert.StartsWith("Purrlock에 온 걸 환영해요!", HowTo.infoTexts[0].Text, StringComparison.Ordinal);
+        Assert.Equal(Localization.LocalizationMgr.Instance.GetString("HowTo1"), HowTo.infoTexts[0].Text);
+        Assert.NotEqual(english, HowTo.infoTexts[0].Text);
+        Assert.Contains("Purrlock", HowTo.infoTexts[0].Text, StringComparison.Ordinal);
     }
 
     [Fact]
