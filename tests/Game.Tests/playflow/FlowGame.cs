@@ -16,10 +16,14 @@ namespace Quillbrook.Tests.PlayFlow;
 /// </summary>
 internal sealed class FlowGame : IDisposable
 {
-    public FlowGame(string language = "en")
+    private readonly bool ownsDataDirectory;
+
+    /// <summary>Boots the game on <paramref name="dataDirectory"/> (kept afterwards), or on a fresh folder of its own.</summary>
+    public FlowGame(string language = "en", string? dataDirectory = null)
     {
         Log = new LogCapture();
-        DataDirectory = Directory.CreateTempSubdirectory("purrlock-flow").FullName;
+        ownsDataDirectory = dataDirectory == null;
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("purrlock-flow").FullName;
         Host = new HeadlessHost(dataDirectory: DataDirectory);
         Host.Device.SystemLanguage = language;
         var scenes = Host.Runtime.Scenes;
@@ -204,7 +208,7 @@ internal sealed class FlowGame : IDisposable
     {
         Log.Dispose();
         Host.Dispose();
-        if (Directory.Exists(DataDirectory))
+        if (ownsDataDirectory && Directory.Exists(DataDirectory))
         {
             Directory.Delete(DataDirectory, true);
         }
