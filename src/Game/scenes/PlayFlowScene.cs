@@ -263,10 +263,10 @@ public static class PlayFlowScene
     {
         var shadow = SceneParts.Box(page, "Shadow", new Vector2(0.5f, 1f), new Vector2(0f, -766f), new Vector2(564f, 176f));
         parts.Rounded(shadow, Shade).RaycastTarget = false;
-        var bubble = SceneParts.Box(page, "Bubble", new Vector2(0.5f, 1f), new Vector2(0f, -762f), new Vector2(560f, 172f));
+        var bubble = SceneParts.Box(page, "Bubble", new Vector2(0.5f, 1f), new Vector2(0f, -784f), new Vector2(560f, 216f));
         parts.Rounded(bubble, Panel);
         SceneParts.Text(SceneParts.Box(bubble, "Step", new Vector2(0f, 1f), new Vector2(50f, -20f), new Vector2(80f, 28f)), (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture), 22, Orange, bold: true);
-        var text = SceneParts.Text(SceneParts.Box(bubble, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(520f, 92f)), string.Empty, 24, Ink);
+        var text = SceneParts.Text(SceneParts.Box(bubble, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(520f, 120f)), string.Empty, 24, Ink);
 
         // The popup fills the text when it is set up; the label follows a later change of language by itself.
         text.SceneObject.AddComponent<LocalizationText>().key = HowToPopup.INFO_KEY_PREFIX + Math.Min(index + 1, HowToPopup.INFO_TEXT_COUNT).ToString(CultureInfo.InvariantCulture);
