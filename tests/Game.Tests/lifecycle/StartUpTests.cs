@@ -113,6 +113,24 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(new[] { 1, 2 }, ran);
     }
 
+    [Fact]
+    public void TheBackKeyLeavesTheGameAloneWhileAnAdvertisementCoversIt()
+    {
+        game.Host.Step();
+        var ran = 0;
+        AppMgr.Instance.escapeAction += () => ran++;
+        var ads = (Platform.Services.LocalAdsFacility)Platform.Services.MobileServices.Ads;
+        game.Host.StepSeconds(3f);
+        Assert.True(ads.IsInterstitialReady());
+        ads.ShowInterstitialAd();
+        game.Host.PressKey(Key.Escape);
+        Assert.Equal(0, ran);
+        game.Host.StepSeconds(Platform.Services.LocalAdsFacility.InterstitialCloseDelay);
+        Assert.True(ads.CloseAd());
+        game.Host.PressKey(Key.Escape);
+        Assert.Equal(1, ran);
+    }
+
     [Theory]
     [InlineData(Key.Alpha2, Localization.SystemLanguage.Korean)]
     [InlineData(Key.Alpha3, Localization.SystemLanguage.Japanese)]

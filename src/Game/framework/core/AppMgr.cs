@@ -2,6 +2,7 @@ using Quillbrook.GameScreens;
 using Quillbrook.Nonogram;
 using Quillbrook.Localization;
 using Quillbrook.Platform.Input;
+using Quillbrook.Platform.Services;
 using Quillbrook.Popups;
 
 namespace Quillbrook.Purrlock;
@@ -43,7 +44,9 @@ public sealed class AppMgr : MonoSingleton<AppMgr>
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Escape) && !PopupMgr.Instance.CloseOpenedPopup())
+
+        // While an advertisement covers the screen the back key belongs to it, not to the game beneath.
+        if (input.GetKeyDown(Key.Escape) && !MobileServices.Ads.IsShowingAd && !PopupMgr.Instance.CloseOpenedPopup())
         {
             escapeAction?.Invoke();
         }
