@@ -66,13 +66,12 @@ public static class PlayFlowScene
         controller.clearBoardHolder = Frame(canvas, "Clear Board").Transform;
 
         var popupRoot = SceneParts.Stretch(canvas, "Popups");
-        var howTo = BuildHowToPopup(popupRoot, gc, parts);
         controller.popups =
         [
             BuildFailPopup(popupRoot, parts),
             BuildStopPopup(popupRoot, parts),
             BuildSettingPopup(popupRoot),
-            howTo,
+            BuildHowToPopup(popupRoot, gc, parts),
             BuildNewCatPopup(popupRoot, parts),
         ];
         controller.catSprites = CatPictures.Load();
@@ -86,11 +85,8 @@ public static class PlayFlowScene
     public static SettingPopup BuildSettingPopup(SceneObject parent)
     {
         var parts = new Parts();
-        var (root, panel) = PopupFrame(parent, "SettingPopup", new Vector2(500f, 660f), parts);
-        var popup = root.AddComponent<SettingPopup>();
-        popup.popupID = Popup.PopupID.Setting;
-        popup.content = panel.RectTransform;
-        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(440f, 60f)), "setting_title", 40, Ink, bold: true);
+        var (popup, panel) = Dialog<SettingPopup>(parent, Popup.PopupID.Setting, new Vector2(500f, 660f), parts);
+        Caption(panel, "setting_title", -56f, new Vector2(440f, 60f), 40, Ink, bold: true);
         (string Key, Action Click, Action<ImageSwap> Keep)[] rows =
         [
             ("setting_music", popup.OnBGMToggleClick, s => popup.bgmImageSwap = s),
@@ -144,20 +140,19 @@ public static class PlayFlowScene
         glow.Color = Gold.WithAlpha(0.55f);
         glow.RaycastTarget = false;
 
+        var picture = SceneParts.Box(screen, "Clear Picture", top, center, new Vector2(200f, 200f)).AddComponent<Image>();
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        picture.SceneObject.SetActive(false);
+        controller.clearMapImage = picture;
+
+        // The particles burst in front of the picture.
         var particle = SceneParts.Box(screen, "Particle", top, center, new Vector2(10f, 10f));
         var burst = particle.AddComponent<ClearParticle>();
         burst.pieceSprite = PlayFlowSprites.Confetti();
         burst.colors = ConfettiColors;
         particle.SetActive(false);
         controller.paticle = particle;
-
-        var picture = SceneParts.Box(screen, "Clear Picture", top, center, new Vector2(200f, 200f)).AddComponent<Image>();
-        picture.RaycastTarget = false;
-        picture.SceneObject.SetActive(false);
-        controller.clearMapImage = picture;
-
-        // The particles burst in front of the picture.
-        particle.Transform.SetAsLastSibling();
 
         controller.nameText = SceneParts.Text(SceneParts.Box(screen, "Stage Name", top, new Vector2(0f, -660f), new Vector2(520f, 60f)), string.Empty, 38, Ink, bold: true);
         controller.completeCountText = Counter(screen, "Solved", new Vector2(-110f, -750f), "films/pictures/puzzle.png", parts);
@@ -188,41 +183,29 @@ public static class PlayFlowScene
 
     private static FailPopup BuildFailPopup(SceneObject parent, Parts parts)
     {
-        var (root, panel) = PopupFrame(parent, "FailPopup", new Vector2(480f, 620f), parts);
-        var popup = root.AddComponent<FailPopup>();
-        popup.popupID = Popup.PopupID.Fail;
-        popup.content = panel.RectTransform;
+        var (popup, panel) = Dialog<FailPopup>(parent, Popup.PopupID.Fail, new Vector2(480f, 620f), parts);
         var cat = SceneParts.Box(panel, "Cat", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(112f, 112f)).AddComponent<Image>();
         cat.Sprite = Sprite.Whole(Assets.LoadTexture("films/pictures/cat-crying.png"));
         cat.RaycastTarget = false;
-        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(440f, 60f)), "popup_fail_title", 40, Ink, bold: true);
-        Localized(SceneParts.Box(panel, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -256f), new Vector2(420f, 70f)), "play_fail_text", 26, SoftInk);
-        Localize(parts.Button(panel, "Life Button", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(380f, 84f), Green, popup.OnLifeButtonClick), "popup_fail_revive");
-        Localize(parts.Button(panel, "Replay Button", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 76f), Navy, popup.OnReplayButtonClick), "button_replay");
-        Localize(parts.Button(panel, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(380f, 76f), Navy, popup.OnListButtonClick), "button_list");
+        Caption(panel, "popup_fail_title", -190f, new Vector2(440f, 60f), 40, Ink, bold: true);
+        Caption(panel, "play_fail_text", -256f, new Vector2(420f, 70f), 26, SoftInk);
+        ButtonColumn(panel, parts, ("List Button", "button_list", Navy, popup.OnListButtonClick), ("Replay Button", "button_replay", Navy, popup.OnReplayButtonClick), ("Life Button", "popup_fail_revive", Green, popup.OnLifeButtonClick));
         return popup;
     }
 
     private static StopPopup BuildStopPopup(SceneObject parent, Parts parts)
     {
-        var (root, panel) = PopupFrame(parent, "StopPopup", new Vector2(480f, 440f), parts);
-        var popup = root.AddComponent<StopPopup>();
-        popup.popupID = Popup.PopupID.Stop;
-        popup.content = panel.RectTransform;
-        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(440f, 60f)), "popup_pause_title", 42, Ink, bold: true);
-        Localized(SceneParts.Box(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(420f, 56f)), "play_pause_hint", 24, SoftInk);
-        Localize(parts.Button(panel, "Replay Button", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(380f, 80f), Navy, popup.OnReplayButtonClick), "button_replay");
-        Localize(parts.Button(panel, "List Button", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(380f, 80f), Orange, popup.OnListButtonClick), "button_list");
+        var (popup, panel) = Dialog<StopPopup>(parent, Popup.PopupID.Stop, new Vector2(480f, 390f), parts);
+        Caption(panel, "popup_pause_title", -60f, new Vector2(440f, 60f), 42, Ink, bold: true);
+        Caption(panel, "play_pause_hint", -122f, new Vector2(420f, 56f), 24, SoftInk);
+        ButtonColumn(panel, parts, ("List Button", "button_list", Orange, popup.OnListButtonClick), ("Replay Button", "button_replay", Navy, popup.OnReplayButtonClick));
         return popup;
     }
 
     private static NewCatPopup BuildNewCatPopup(SceneObject parent, Parts parts)
     {
-        var (root, panel) = PopupFrame(parent, "NewCatPopup", new Vector2(480f, 560f), parts);
-        var popup = root.AddComponent<NewCatPopup>();
-        popup.popupID = Popup.PopupID.NewCat;
-        popup.content = panel.RectTransform;
-        Localized(SceneParts.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(440f, 90f)), "newcat_title", 36, Ink, bold: true);
+        var (popup, panel) = Dialog<NewCatPopup>(parent, Popup.PopupID.NewCat, new Vector2(480f, 560f), parts);
+        Caption(panel, "newcat_title", -64f, new Vector2(440f, 90f), 36, Ink, bold: true);
         var glow = SceneParts.Box(panel, "Glow", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(340f, 340f)).AddComponent<Image>();
         glow.Sprite = PlayFlowSprites.Glow();
         glow.Color = Gold.WithAlpha(0.6f);
@@ -284,6 +267,9 @@ public static class PlayFlowScene
         parts.Rounded(bubble, Panel);
         SceneParts.Text(SceneParts.Box(bubble, "Step", new Vector2(0f, 1f), new Vector2(50f, -20f), new Vector2(80f, 28f)), (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture), 22, Orange, bold: true);
         var text = SceneParts.Text(SceneParts.Box(bubble, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(520f, 92f)), string.Empty, 24, Ink);
+
+        // The popup fills the text when it is set up; the label follows a later change of language by itself.
+        text.SceneObject.AddComponent<LocalizationText>().key = HowToPopup.INFO_KEY_PREFIX + Math.Min(index + 1, HowToPopup.INFO_TEXT_COUNT).ToString(CultureInfo.InvariantCulture);
         var skip = parts.Button(bubble, "Skip Button", new Vector2(1f, 0f), new Vector2(-78f, 30f), new Vector2(132f, 44f), Navy, popup.OnSkipButtonClick);
         Localize(skip, "button_skip", 24);
         if (lines.TrueForAll(l => l.x == -1 && l.y == -1))
@@ -333,15 +319,33 @@ public static class PlayFlowScene
         return runs.ConvertAll(r => (new Vector2(r.X0 / (float)width, r.Y0 / (float)height), new Vector2((r.X1 + 1) / (float)width, r.Y1 / (float)height)));
     }
 
-    /// <summary>A full-screen dimmer that catches stray touches, and a rounded panel in its middle.</summary>
-    private static (SceneObject Root, SceneObject Panel) PopupFrame(SceneObject parent, string name, Vector2 size, Parts parts)
+    /// <summary>A popup of type <typeparamref name="T"/>: a full-screen dimmer that catches stray touches, and a rounded panel in its middle.</summary>
+    private static (T Popup, SceneObject Panel) Dialog<T>(SceneObject parent, Popup.PopupID id, Vector2 size, Parts parts)
+        where T : Popup, new()
     {
-        var root = SceneParts.Stretch(parent, name);
+        var root = SceneParts.Stretch(parent, typeof(T).Name);
         SceneParts.Fill(root, "Dimmer", Dimmer);
         var panel = SceneParts.Box(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         parts.Rounded(panel, Panel);
-        return (root, panel);
+        var popup = root.AddComponent<T>();
+        popup.popupID = id;
+        popup.content = panel.RectTransform;
+        return (popup, panel);
     }
+
+    /// <summary>Wide buttons stacked from the bottom of a panel upwards, the first lowest.</summary>
+    private static void ButtonColumn(SceneObject panel, Parts parts, params (string Name, string Key, Color Face, Action Click)[] buttons)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, key, face, click) = buttons[i];
+            Localize(parts.Button(panel, name, new Vector2(0.5f, 0f), new Vector2(0f, 64f + (i * 96f)), new Vector2(420f, 80f), face, click), key, 28);
+        }
+    }
+
+    /// <summary>A localized label at <paramref name="y"/> below the top of its panel.</summary>
+    private static Label Caption(SceneObject panel, string key, float y, Vector2 size, int fontSize, Color color, bool bold = false) =>
+        Localized(SceneParts.Box(panel, key, new Vector2(0.5f, 1f), new Vector2(0f, y), size), key, fontSize, color, bold);
 
     private static Label Localized(SceneObject o, string key, int size, Color color, bool bold = false)
     {

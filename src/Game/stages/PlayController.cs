@@ -18,8 +18,6 @@ namespace Quillbrook.Purrlock;
 public sealed class PlayController : Component
 {
     public const float TARGET_SIZE = 350.0f;
-    public const string STAGE_SELECT_SCENE = "StageSelect";
-    public const string PLAY_SCENE = "Play";
     public const float SCENE_FADE = 0.2f;
     public const int CATS_PER_SOLVES = 100;
 
@@ -287,7 +285,7 @@ public sealed class PlayController : Component
     }
 
     private static void ChangeToStageSelect(GameScreen.ScreenID page) =>
-        FadeSceneChangeMgr.Instance.SceneChange(STAGE_SELECT_SCENE, SCENE_FADE, [page]);
+        FadeSceneChangeMgr.Instance.SceneChange(StageSelectController.SCENE_NAME, SCENE_FADE, [page]);
 
     private void OnStopPopupClose(string? message)
     {
@@ -341,7 +339,7 @@ public sealed class PlayController : Component
 
     private static void Replay()
     {
-        FadeSceneChangeMgr.Instance.SceneChange(PLAY_SCENE, SCENE_FADE, []);
+        FadeSceneChangeMgr.Instance.SceneChange(PlayScene.Name, SCENE_FADE, []);
         AdsMgr.Instance.ShowDelayInterstitial();
     }
 }

@@ -112,6 +112,16 @@ public sealed class ClearTests : IDisposable
     }
 
     [Fact]
+    public void ThereIsACatPictureForEveryHundredStagesTheCatalogueCanHold()
+    {
+        var cats = CatPictures.Load();
+        Assert.Equal(16, cats.Length);
+        Assert.True(cats.Length > FlowGame.Stages.dictionaryOfstageInfo.Count / PlayController.CATS_PER_SOLVES);
+        Assert.All(cats, cat => Assert.Equal((64f, 64f), (cat.Rect.Width, cat.Rect.Height)));
+        Assert.Equal(cats.Length, cats.Select(c => c.Texture).Distinct().Count());
+    }
+
+    [Fact]
     public void TheTutorialPaysEveryTimeAndBringsTheLastCatAgainOnAHundred()
     {
         FlowGame.SolvedBefore(100, FlowGame.SmallStage());

@@ -25,8 +25,8 @@ internal sealed class FlowGame : IDisposable
         var scenes = Host.Runtime.Scenes;
         scenes.Register(StartScene.SCENE_NAME, StartScene.Build);
         scenes.Register(MainController.SCENE_NAME, _ => { });
-        scenes.Register(PlayController.STAGE_SELECT_SCENE, _ => { });
-        scenes.Register(PlayController.PLAY_SCENE, PlayScene.Build);
+        scenes.Register(StageSelectController.SCENE_NAME, _ => { });
+        scenes.Register(PlayScene.Name, PlayScene.Build);
         scenes.LoadScene(StartScene.SCENE_NAME);
         StepUntil(() => IsLoaded(MainController.SCENE_NAME) && !FadeSceneChangeMgr.Instance.isChanging);
         FadeSceneChangeMgr.Instance.sceneChangedAction += (name, args) => Changes.Add((name, args));
@@ -90,13 +90,13 @@ internal sealed class FlowGame : IDisposable
     private void OpenPlayScene()
     {
         StepUntil(() => !FadeSceneChangeMgr.Instance.isChanging);
-        FadeSceneChangeMgr.Instance.SceneChange(PlayController.PLAY_SCENE, 0.2f, []);
+        FadeSceneChangeMgr.Instance.SceneChange(PlayScene.Name, 0.2f, []);
         WaitForPuzzle();
     }
 
     public void WaitForPuzzle()
     {
-        StepUntil(() => IsLoaded(PlayController.PLAY_SCENE) && !FadeSceneChangeMgr.Instance.isChanging && Host.Runtime.Scenes.FindObjectOfType<GameController>() is { gameState: GameController.GameState.Play });
+        StepUntil(() => IsLoaded(PlayScene.Name) && !FadeSceneChangeMgr.Instance.isChanging && Host.Runtime.Scenes.FindObjectOfType<GameController>() is { gameState: GameController.GameState.Play });
         Changes.Clear();
     }
 

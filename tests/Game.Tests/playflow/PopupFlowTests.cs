@@ -38,6 +38,18 @@ public sealed class PopupFlowTests : IDisposable
         game.Click(FlowGame.Find(popup.SceneObject, button));
     }
 
+    /// <summary>Fills the stage's first picture cell, pauses and presses <paramref name="button"/>; answers the cell once the scene changes.</summary>
+    private (int X, int Y) MarkOneCellAndLeaveThroughTheStopPopup(string button)
+    {
+        game.Play(stage);
+        var (x, y) = FirstFilledCell();
+        game.Tap(x, y);
+        Back();
+        Press(Stop, button);
+        game.StepUntil(() => game.Changes.Count > 0);
+        return (x, y);
+    }
+
     private (int X, int Y) FirstFilledCell()
     {
         for (var y = 0; y < game.Game.height; y++)
@@ -76,13 +88,8 @@ public sealed class PopupFlowTests : IDisposable
     [Fact]
     public void LeavingThroughTheStopPopupKeepsThePuzzleAndChoosingTheStageAgainResumesIt()
     {
-        game.Play(stage);
-        var (x, y) = FirstFilledCell();
-        game.Tap(x, y);
-        Back();
-        Press(Stop, "List Button");
-        game.StepUntil(() => game.Changes.Count > 0);
-        Assert.Equal(PlayController.STAGE_SELECT_SCENE, game.Changes[0].Scene);
+        var (x, y) = MarkOneCellAndLeaveThroughTheStopPopup("List Button");
+        Assert.Equal(StageSelectController.SCENE_NAME, game.Changes[0].Scene);
         Assert.Equal([GameScreen.ScreenID.Normal], game.Changes[0].Args);
         Assert.True(NonogramProgressSaveController.Instance.HasProgress(stage.uniqueKey));
 
@@ -93,13 +100,8 @@ public sealed class PopupFlowTests : IDisposable
     [Fact]
     public void ReplayThroughTheStopPopupStartsTheStageEmpty()
     {
-        game.Play(stage);
-        var (x, y) = FirstFilledCell();
-        game.Tap(x, y);
-        Back();
-        Press(Stop, "Replay Button");
-        game.StepUntil(() => game.Changes.Count > 0);
-        Assert.Equal(PlayController.PLAY_SCENE, game.Changes[0].Scene);
+        var (x, y) = MarkOneCellAndLeaveThroughTheStopPopup("Replay Button");
+        Assert.Equal(PlayScene.Name, game.Changes[0].Scene);
         Assert.Empty(game.Changes[0].Args);
         Assert.False(NonogramProgressSaveController.Instance.HasProgress(stage.uniqueKey));
         game.WaitForPuzzle();
@@ -161,8 +163,8 @@ public sealed class PopupFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("List Button", PlayController.STAGE_SELECT_SCENE, true)]
-    [InlineData("Replay Button", PlayController.PLAY_SCENE, false)]
+    [InlineData("List Button", StageSelectController.SCENE_NAME, true)]
+    [InlineData("Replay Button", PlayScene.Name, false)]
     public void TheFailPopupsWayOutStartsTheStageAnewAndAsksForAnInterstitial(string button, string scene, bool toList)
     {
         game.Play(stage);

@@ -100,7 +100,7 @@ public sealed class TutorialTests : IDisposable
         Assert.False(HowTo.IsShowing);
         Assert.True(NonogramSetting.LifeMode && NonogramSetting.AutoCross && NonogramSetting.MapColor);
         game.StepUntil(() => game.Changes.Count > 0);
-        Assert.Equal(PlayController.STAGE_SELECT_SCENE, game.Changes[0].Scene);
+        Assert.Equal(StageSelectController.SCENE_NAME, game.Changes[0].Scene);
         Assert.Equal([GameScreen.ScreenID.ModeSelect], game.Changes[0].Args);
         Assert.Equal(GameScreen.ScreenID.ModeSelect, StageSelectController.START_SCREEN_ID);
 
@@ -123,6 +123,14 @@ public sealed class TutorialTests : IDisposable
         game.Tap(0, 4);
         Assert.Equal(CellState.Color, game.Game.Checker.GetCellState(0, 4));
         Assert.Equal(0, HowTo.currentPage);
+    }
+
+    [Fact]
+    public void ThePagesTextsFollowAChangeOfLanguage()
+    {
+        game.Host.PressKey(Key.Alpha2);
+        game.Host.Step();
+        Assert.StartsWith("Purrlock에 온 걸 환영해요!", HowTo.infoTexts[0].Text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -52,14 +52,16 @@ public sealed class LocalizationTableReaderTests : IDisposable
         var previous = Assets.Root;
         try
         {
+            // The first file gives "a"; the last repeats it and adds "b"; the ones between are empty.
+            var files = LocalizationTableReader.TableFiles;
             Directory.CreateDirectory(Path.Combine(root, "text"));
-            File.WriteAllText(Path.Combine(root, "text", "texts.tsv"), $"{LocalizationTableReader.Header}\na\tA\t가\tア\n");
-            File.WriteAllText(Path.Combine(root, "text", "bigstages.tsv"), "key\tEnglish\tKorean\tJapanese\na\tagain\t또\tまた\nb\tB\t나\tイ\n");
-            foreach (var other in LocalizationTableReader.TableFiles.Skip(2))
+            foreach (var file in files)
             {
-                File.WriteAllText(Path.Combine(root, other), LocalizationTableReader.Header + "\n");
+                File.WriteAllText(Path.Combine(root, file), LocalizationTableReader.Header + "\n");
             }
 
+            File.WriteAllText(Path.Combine(root, files[0]), $"{LocalizationTableReader.Header}\na\tA\t가\tア\n");
+            File.WriteAllText(Path.Combine(root, files[^1]), "key\tEnglish\tKorean\tJapanese\na\tagain\t또\tまた\nb\tB\t나\tイ\n");
             Assets.Root = root;
 
             var table = LocalizationTableReader.LoadShipped();
@@ -67,12 +69,12 @@ public sealed class LocalizationTableReaderTests : IDisposable
             Assert.Equal(["a", "b"], table.dataArray.Select(r => r.Key));
             Assert.Equal("A", table.dataArray[0].English);
             var warning = Assert.Single(Problems);
-            Assert.Contains("text/bigstages.tsv line 2: key \"a\" was already given in text/texts.tsv line 2", warning);
+            Assert.Contains($"{files[^1]} line 2: key \"a\" was already given in {files[0]} line 2", warning);
 
             // A file that is gone costs its own rows only.
-            File.Delete(Path.Combine(root, "text", "bigstages.tsv"));
+            File.Delete(Path.Combine(root, files[^1]));
             Assert.Equal(["a"], LocalizationTableReader.LoadShipped().dataArray.Select(r => r.Key));
-            Assert.Contains(log.Of(LogLevel.Error), w => w.Contains("bigstages.tsv"));
+            Assert.Contains(log.Of(LogLevel.Error), w => w.Contains(Path.GetFileName(files[^1])));
         }
         finally
         {

@@ -20,6 +20,11 @@ public sealed class ShippedTextTableTests
             keys.Add($"catGreetings_{i}");
         }
 
+        for (var i = 1; i <= 12; i++)
+        {
+            keys.Add($"m{i}");
+        }
+
         foreach (var cat in new[] { "RUNA", "CHEESE", "ACE", "TINI", "SMOKY", "LEON", "LOUIS", "LUCKY", "SANDY", "ELENA", "CHOCO", "BLACK", "CANDY", "DODO", "LEOPARD", "TORI" })
         {
             keys.Add(cat);

@@ -16,8 +16,9 @@ public static class LocalizationTableReader
     public const string Header = "key\tenglish\tkorean\tjapanese";
 
     /// <summary>
-    /// The files of the game's one text table, in order: the hand-written texts, the names of the
-    /// big pictures that the stage builder writes beside them, and the stage selection's texts.
+    /// The files of the game's one text table, in order: the shared texts, the names of the big
+    /// pictures that the stage builder writes beside them, and the texts of the stage selection and
+    /// of the play flow. A key lives in one file only; the reader warns of a repeat.
     /// </summary>
     public static readonly string[] TableFiles = ["text/texts.tsv", "text/bigstages.tsv", "text/stageselect.tsv", "text/playflow.tsv"];
 
