@@ -235,9 +235,9 @@ public static class StageSelectScene
 
         var chip = Top(o, "Size Chip", -725f, new Vector2(210f, 52f));
         Rounded(chip, BigFace);
-        var caption = Localized(SceneParts.Box(chip, "Caption", new Vector2(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(90f, 48f)), "ss_piece", 20, Color.White);
+        var caption = Localized(SceneParts.Box(chip, "Caption", new Vector2(0.5f, 0.5f), new Vector2(-59f, 0f), new Vector2(90f, 48f)), "ss_piece", 20, Color.White);
         caption.Alignment = TextAnchor.MiddleRight;
-        page.sizeText = SceneParts.Text(SceneParts.Box(chip, "Size", new Vector2(0.5f, 0.5f), new Vector2(53f, 0f), new Vector2(94f, 48f)), "10x10", 28, Color.White, bold: true);
+        page.sizeText = SceneParts.Text(SceneParts.Box(chip, "Size", new Vector2(0.5f, 0.5f), new Vector2(41f, 0f), new Vector2(94f, 48f)), "10x10", 28, Color.White, bold: true);
         page.sizeText.Alignment = TextAnchor.MiddleLeft;
         Localized(Top(o, "Hint", -800f, new Vector2(520f, 60f)), "ss_big_hint", 21, SoftInk);
 

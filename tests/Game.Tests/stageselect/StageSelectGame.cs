@@ -12,12 +12,12 @@ namespace Quillbrook.Tests.StageSelect;
 
 /// <summary>
 /// The game booted from its start scene on a headless host, at home, with stage selection one
-/// fade away. "Play" is a stand-in that keeps what it was handed and, when told to, solves the
-/// stage and returns to the stage's page as the play flow does.
+/// fade away. "Play" is the real play scene, or a stand-in that counts its visits and, when told
+/// to, solves the stage and returns to the stage's page as the play flow does.
 /// </summary>
 internal sealed class StageSelectGame : IDisposable
 {
-    public StageSelectGame(Action<NonogramMgr>? catalogue = null, string language = "en", int width = 576, int height = 1024, string? dataDirectory = null)
+    public StageSelectGame(Action<NonogramMgr>? catalogue = null, string language = "en", int width = 576, int height = 1024, string? dataDirectory = null, bool realPlay = false)
     {
         // Every test is a fresh start of the program.
         StageSelectController.START_SCREEN_ID = GameScreen.ScreenID.ModeSelect;
@@ -38,7 +38,7 @@ internal sealed class StageSelectGame : IDisposable
         scenes.Register(MainController.SCENE_NAME, MainScene.Build);
         scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
         scenes.Register(StageSelectController.SCENE_NAME, StageSelectScene.Build);
-        scenes.Register("Play", _ => PlayVisits++);
+        scenes.Register(PlayScene.Name, realPlay ? PlayScene.Build : _ => PlayVisits++);
         SaveIntroSeen();
         scenes.LoadScene(StartScene.SCENE_NAME);
         StepUntil(() => IsLoaded(MainController.SCENE_NAME) && !FadeSceneChangeMgr.Instance.isChanging);

@@ -1,9 +1,10 @@
 using Quillbrook.Nonogram;
 using Quillbrook.Platform.UI;
+using Quillbrook.Purrlock;
 
 namespace Quillbrook.Tests.StageSelect;
 
-/// <summary>The pages on the shipped catalogue in each language: every text fits its box. The frames are saved for a person to look at.</summary>
+/// <summary>The pages on the shipped catalogue in each language: every text of stage selection fits its box. The frames, and the home scene's, are saved for a person to look at.</summary>
 public sealed class StageSelectLookTests : IDisposable
 {
     private StageSelectGame game = null!;
@@ -24,6 +25,7 @@ public sealed class StageSelectLookTests : IDisposable
         StageSelectGame.Solve(pieces[0, 0].uniqueKey, pieces[1, 1].uniqueKey, pieces[2, 3].uniqueKey);
         NonogramProgressSaveController.Instance.SetProgress(pieces[0, 2].uniqueKey, new NonogramProgressSaveController.Progress { cellStates = new int[10, 10] });
 
+        Shoot(language, "home");
         game.Open();
         Shoot(language, "mode");
         game.Click(game.Named("Normal Button"));
@@ -44,7 +46,7 @@ public sealed class StageSelectLookTests : IDisposable
     {
         game.Host.Step();
         game.SaveScreenshot($"stageselect-{page}-{language}");
-        foreach (var label in game.Runtime.Scenes.FindObjectsOfType<Label>().Where(l => l.Text.Length > 0))
+        foreach (var label in game.Runtime.Scenes.FindObjectsOfType<Label>().Where(l => l.Text.Length > 0 && l.SceneObject.Scene?.Name == StageSelectController.SCENE_NAME))
         {
             var box = label.RectTransform.Rect;
             var where = $"'{label.Text}' on {page} ({label.SceneObject.Name})";
