@@ -144,11 +144,13 @@ public sealed class ClearTests : IDisposable
             Assert.Same(game.Flow.catSprites[1], game.Popup<NewCatPopup>().catImage!.Sprite);
             Assert.Equal("dog", game.Flow.clearMapImage!.Sprite!.Name);
 
-            // The tutorial's list button goes to the mode selection page and asks for no interstitial.
+            // The back key belongs to an interstitial while one covers the screen; then it closes the new cat.
+            game.CloseInterstitial();
             game.Host.PressKey(Platform.Input.Key.Escape);
             game.Host.StepSeconds(0.6f);
             Assert.False(game.Popup<NewCatPopup>().IsShowing);
-            game.CloseInterstitial();
+
+            // The tutorial's list button goes to the mode selection page and asks for no interstitial.
             game.Click(game.Flow.listButton!);
             game.StepUntil(() => game.Changes.Count > 0);
             Assert.Equal(GameScreen.ScreenID.ModeSelect, game.Changes[0].Args.Single());
