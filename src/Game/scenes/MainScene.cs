@@ -34,7 +34,7 @@ public static class MainScene
         controller.completeCountText = Counter(bar, "Solved", 0f, "films/pictures/puzzle.png");
         controller.catCountText = Counter(bar, "Cats", 184f, "films/pictures/cat-face.png");
 
-        SceneParts.Text(SceneParts.Box(canvas, "Title", At(288, 800), Vector2.Zero, new Vector2(560, 120)), Title, 104, HomeArt.Cocoa, bold: true);
+        SceneParts.Text(SceneParts.Box(canvas, "Title", At(288, 800), Vector2.Zero, new Vector2(560, 130)), Title, 104, HomeArt.Cocoa, bold: true);
         Localized(SceneParts.Box(canvas, "Subtitle", At(288, 732), Vector2.Zero, new Vector2(560, 44)), "home_subtitle", 30, HomeArt.Cocoa.WithAlpha(0.8f));
 
         var cat = SceneParts.Box(canvas, "Cat", At(288, 470), Vector2.Zero, new Vector2(320)).AddComponent<Image>();
@@ -44,7 +44,7 @@ public static class MainScene
         // The tutorial is offered on stage selection's first page.
         var start = Pill(canvas, "Start Button", At(288, 200), new Vector2(340, 100), HomeArt.Cocoa, "home_play", 40);
         start.OnClick.AddListener(controller.OnStartButtonClick);
-        SceneParts.Text(SceneParts.Box(canvas, "Languages", At(288, 40), Vector2.Zero, new Vector2(560, 36)), "1 English · 2 한국어 · 3 日本語", 22, HomeArt.Cocoa.WithAlpha(0.55f));
+        SceneParts.Text(SceneParts.Box(canvas, "Languages", At(288, 112), Vector2.Zero, new Vector2(560, 36)), "1 English · 2 한국어 · 3 日本語", 22, HomeArt.Cocoa.WithAlpha(0.55f));
     }
 
     private static void Paws(SceneObject canvas)

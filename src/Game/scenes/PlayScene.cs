@@ -60,7 +60,7 @@ public static class PlayScene
         if (key == TutorialKey)
         {
             var picture = catalogue.howToTexture;
-            catalogue.activeStageInfo = new StageInfo(TutorialKey, ["강아지", "いぬ", "Dog"], 0, 0, picture?.Width ?? 5, picture?.Height ?? 5);
+            catalogue.activeStageInfo = new StageInfo(TutorialKey, ["강아지", "仔犬", "dog"], 0, 0, picture?.Width ?? 5, picture?.Height ?? 5);
             catalogue.playHowTo = true;
             catalogue.playBigStage = false;
             return true;

@@ -1,5 +1,4 @@
 using Quillbrook.GameScreens;
-using Quillbrook.Nonogram;
 
 namespace Quillbrook.Purrlock;
 
@@ -18,10 +17,7 @@ public sealed class ModeSelectScreen : GameScreen
     public void OnHelpButtonClick()
     {
         SoundMgr.Instance.PlayButtonSound();
-        var stages = NonogramMgr.Instance;
-        stages.playHowTo = true;
-        stages.playBigStage = false;
-        stages.activeStageInfo = new StageInfo(HOW_TO_KEY, ["강아지", "仔犬", "dog"], 0, 0, 5, 5);
+        PlayScene.ChooseStage(HOW_TO_KEY);
         FadeSceneChangeMgr.Instance.SceneChange(PlayScene.Name, 0.5f, []);
     }
 

@@ -40,7 +40,7 @@ public sealed class PlayCatalogueTests : IDisposable
     {
         NonogramSetting.LifeMode = true;
         var catalogue = NonogramMgr.Instance;
-        catalogue.activeStageInfo = new StageInfo("dog", ["강아지", "いぬ", "Dog"], 0, 0, 5, 5);
+        catalogue.activeStageInfo = new StageInfo("dog", ["강아지", "仔犬", "dog"], 0, 0, 5, 5);
         catalogue.playHowTo = true;
 
         var gc = Open();
