@@ -42,6 +42,17 @@ public sealed class GameProcess : IDisposable
         process.BeginOutputReadLine();
     }
 
+    /// <summary>
+    /// The environment that makes OpenAL Soft's wave backend record what the game plays into
+    /// <paramref name="wav"/>; its configuration file is written beside it.
+    /// </summary>
+    public static Dictionary<string, string> RecordingTo(string wav)
+    {
+        var conf = Path.ChangeExtension(wav, ".conf");
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+        return new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+    }
+
     /// <summary>The game as built beside the tests.</summary>
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Purrlock.exe" : "Purrlock");
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform.Hosting;
@@ -59,7 +58,7 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
                 }
                 else
                 {
-                    Assert.True(Luminance(after[px, py]) >= Luminance(before[px, py]) - 0.02, $"cell ({x}, {y}) should be open");
+                    Assert.True(Screenshot.Luminance(after[px, py]) >= Screenshot.Luminance(before[px, py]) - 0.02, $"cell ({x}, {y}) should be open");
                 }
             }
         }
@@ -85,9 +84,6 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
     private static double Distance(int a, int b) =>
         (Math.Abs(((a >> 16) & 255) - ((b >> 16) & 255)) + Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)) + Math.Abs((a & 255) - (b & 255))) / 765.0 * 3;
 
-    private static double Luminance(int rgb) =>
-        ((0.299 * ((rgb >> 16) & 255)) + (0.587 * ((rgb >> 8) & 255)) + (0.114 * (rgb & 255))) / 255.0;
-
     /// <summary>The spread of luminance in a strip: high where light digits stand on a dark ground.</summary>
     private static double Contrast(Screenshot shot, (int X, int Y, int Width, int Height) strip)
     {
@@ -96,7 +92,7 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         {
             for (var x = strip.X; x < strip.X + strip.Width; x++)
             {
-                var l = Luminance(shot[x, y]);
+                var l = Screenshot.Luminance(shot[x, y]);
                 min = Math.Min(min, l);
                 max = Math.Max(max, l);
             }
@@ -105,24 +101,8 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         return max - min;
     }
 
-    private void Drag(long window, (int X, int Y) from, (int X, int Y) to)
-    {
-        var id = window.ToString(CultureInfo.InvariantCulture);
-        string S(int v) => v.ToString(CultureInfo.InvariantCulture);
-        display.X.Run("xdotool", "mousemove", "--window", id, S(from.X), S(from.Y), "mousedown", "1");
-        Thread.Sleep(60);
-        var steps = Math.Max(1, Math.Abs(to.X - from.X) / 12);
-        for (var i = 1; i <= steps; i++)
-        {
-            var x = from.X + ((to.X - from.X) * i / steps);
-            display.X.Run("xdotool", "mousemove", "--window", id, S(x), S(from.Y));
-            Thread.Sleep(16);
-        }
-
-        Thread.Sleep(60);
-        display.X.Run("xdotool", "mouseup", "1");
-        Thread.Sleep(60);
-    }
+    private void Drag(long window, (int X, int Y) from, (int X, int Y) to) =>
+        new XInput(display.X, window).Drag(from, to, Math.Max(1, Math.Abs(to.X - from.X) / 12));
 
     /// <summary>Where the board of a stage lies in a window of a given size, taken from the game's own scene on the headless host.</summary>
     private sealed class BoardLayout

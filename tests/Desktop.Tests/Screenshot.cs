@@ -20,6 +20,12 @@ public sealed class Screenshot
 
     public int this[int x, int y] => pixels[(y * Width) + x];
 
+    /// <summary>The brightness of a 0xRRGGBB pixel, 0 to 1.</summary>
+    public static double Luminance(int rgb) =>
+        ((0.299 * ((rgb >> 16) & 255)) + (0.587 * ((rgb >> 8) & 255)) + (0.114 * (rgb & 255))) / 255.0;
+
+    public double Luminance((int X, int Y) p) => Luminance(this[p.X, p.Y]);
+
     /// <summary>Reads an XWD file of a 24- or 32-bit true-colour visual.</summary>
     public static Screenshot ReadXwd(byte[] file)
     {

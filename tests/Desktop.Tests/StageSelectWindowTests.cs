@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Quillbrook.GameScreens;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
@@ -178,7 +177,7 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
     {
         private readonly GameProcess game;
         private readonly long window;
-        private readonly Input input;
+        private readonly XInput input;
         private readonly Expected expected;
 
         public Walk(XServer x, string dataDir, Expected expected)
@@ -186,7 +185,7 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             this.expected = expected;
             game = GameProcess.Start(x, dataDir, ["--window", $"{WindowWidth}x{WindowHeight}"]);
             window = game.WaitForWindow(Startup);
-            input = new Input(x, window);
+            input = new XInput(x, window);
             WaitForPage(game, window, expected, "home", Startup);
         }
 
@@ -233,37 +232,6 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             game.WaitForExit(TimeSpan.FromSeconds(5));
             game.Dispose();
         }
-    }
-
-    /// <summary>Real X input into the game window, in window pixels from the top-left.</summary>
-    private sealed class Input(XServer x, long window)
-    {
-        private readonly string id = window.ToString(CultureInfo.InvariantCulture);
-
-        public void Click((int X, int Y) at) => x.Run("xdotool", "mousemove", "--window", id, S(at.X), S(at.Y), "click", "1");
-
-        public void Key(string key) => x.Run("xdotool", "key", "--window", id, key);
-
-        /// <summary>A mouse drag along a row: the mouse is the first touch, so this is a swipe.</summary>
-        public void Swipe(float fromX, float toX, float y) => Drag(((int)fromX, (int)y), ((int)toX, (int)y));
-
-        /// <summary>Presses, moves in small steps a frame apart, and releases.</summary>
-        public void Drag((int X, int Y) from, (int X, int Y) to)
-        {
-            x.Run("xdotool", "mousemove", "--window", id, S(from.X), S(from.Y), "mousedown", "1");
-            Thread.Sleep(60);
-            for (var i = 1; i <= 10; i++)
-            {
-                x.Run("xdotool", "mousemove", "--window", id, S(from.X + ((to.X - from.X) * i / 10)), S(from.Y + ((to.Y - from.Y) * i / 10)));
-                Thread.Sleep(16);
-            }
-
-            Thread.Sleep(60);
-            x.Run("xdotool", "mouseup", "1");
-            Thread.Sleep(60);
-        }
-
-        private static string S(int v) => v.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>

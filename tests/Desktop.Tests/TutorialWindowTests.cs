@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
@@ -38,9 +37,7 @@ public sealed class TutorialWindowTests : IClassFixture<WindowTests.Display>, ID
         prefs.SetInt(LocalAdsFacility.RemovedKey, 1);
         prefs.Save();
         var wav = Path.Combine(dataDir, "effects.wav");
-        var conf = Path.Combine(dataDir, "openal.conf");
-        File.WriteAllText(conf, "[general]\ndrivers=wave\n[wave]\nfile=" + wav + "\n");
-        var environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+        var environment = GameProcess.RecordingTo(wav);
 
         using (var game = GameProcess.Start(display.X, dataDir, new[] { "--window", $"{WindowWidth}x{WindowHeight}", "--stage", PlayScene.TutorialKey }, environment))
         {
@@ -52,10 +49,10 @@ public sealed class TutorialWindowTests : IClassFixture<WindowTests.Display>, ID
             Save(first, "tutorial-page1.png");
             for (var y = 0; y < 5; y++)
             {
-                Assert.True(Luminance(first, layout.Cell(2, y)) < 0.5, $"row {y} is not masked on the first page");
+                Assert.True(first.Luminance(layout.Cell(2, y)) < 0.5, $"row {y} is not masked on the first page");
             }
 
-            Assert.True(Luminance(first, layout.Bubble) > 0.9, "no explanation bubble below the board");
+            Assert.True(first.Luminance(layout.Bubble) > 0.9, "no explanation bubble below the board");
 
             // A tap on the board turns page 1, the next button page 2, a tap page 3.
             Tap(window, layout.Cell(2, 2));
@@ -68,7 +65,7 @@ public sealed class TutorialWindowTests : IClassFixture<WindowTests.Display>, ID
             Save(rowPage, "tutorial-page4.png");
             for (var y = 0; y < 5; y++)
             {
-                var lit = Luminance(rowPage, layout.Cell(2, y)) > 0.7;
+                var lit = rowPage.Luminance(layout.Cell(2, y)) > 0.7;
                 Assert.True(lit == (y == 3), $"row {y} is {(lit ? "lit" : "masked")} on the row page");
             }
 
@@ -133,12 +130,6 @@ public sealed class TutorialWindowTests : IClassFixture<WindowTests.Display>, ID
         return lengths;
     }
 
-    private static double Luminance(Screenshot shot, (int X, int Y) p)
-    {
-        var rgb = shot[p.X, p.Y];
-        return ((0.299 * ((rgb >> 16) & 255)) + (0.587 * ((rgb >> 8) & 255)) + (0.114 * (rgb & 255))) / 255.0;
-    }
-
     /// <summary>The largest channel difference between two colours, 0 to 1.</summary>
     private static double Distance(int a, int b) =>
         Math.Max(Math.Abs(((a >> 16) & 255) - ((b >> 16) & 255)), Math.Max(Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)), Math.Abs((a & 255) - (b & 255)))) / 255.0;
@@ -161,22 +152,11 @@ public sealed class TutorialWindowTests : IClassFixture<WindowTests.Display>, ID
 
     private void Tap(long window, (int X, int Y) p) => Drag(window, p, p);
 
-    /// <summary>A press, a move in small steps and a release, as a finger would.</summary>
+    /// <summary>A stroke, then a moment for the page to answer it.</summary>
     private void Drag(long window, (int X, int Y) from, (int X, int Y) to)
     {
-        var id = window.ToString(CultureInfo.InvariantCulture);
-        string S(int v) => v.ToString(CultureInfo.InvariantCulture);
-        display.X.Run("xdotool", "mousemove", "--window", id, S(from.X), S(from.Y), "mousedown", "1");
-        Thread.Sleep(50);
-        const int steps = 6;
-        for (var i = 1; i <= steps; i++)
-        {
-            display.X.Run("xdotool", "mousemove", "--window", id, S(from.X + ((to.X - from.X) * i / steps)), S(from.Y + ((to.Y - from.Y) * i / steps)));
-            Thread.Sleep(16);
-        }
-
-        display.X.Run("xdotool", "mouseup", "1");
-        Thread.Sleep(150);
+        new XInput(display.X, window).Drag(from, to, steps: 6);
+        Thread.Sleep(90);
     }
 
     /// <summary>Where the tutorial's parts lie in the window, measured on the game itself booted on the headless host.</summary>

@@ -261,14 +261,11 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     private string RecordingSetup(out Dictionary<string, string> environment)
     {
         var wav = Path.Combine(dataDir, "out.wav");
-        var conf = Path.Combine(dataDir, "alsoft.conf");
-        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
-        environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+        environment = GameProcess.RecordingTo(wav);
         return wav;
     }
 
-    private void Click(long window, int x, int y) =>
-        display.X.Run("xdotool", "mousemove", "--window", window.ToString(System.Globalization.CultureInfo.InvariantCulture), x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+    private void Click(long window, int x, int y) => new XInput(display.X, window).Click((x, y));
 
     /// <summary>One X display for all window tests of a run.</summary>
     public sealed class Display : IDisposable

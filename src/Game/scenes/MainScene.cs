@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Rendering;
@@ -34,17 +33,17 @@ public static class MainScene
         controller.completeCountText = Counter(bar, "Solved", 0f, "films/pictures/puzzle.png");
         controller.catCountText = Counter(bar, "Cats", 184f, "films/pictures/cat-face.png");
 
-        SceneParts.Text(SceneParts.Box(canvas, "Title", At(288, 800), Vector2.Zero, new Vector2(560, 130)), Title, 104, HomeArt.Cocoa, bold: true);
-        Localized(SceneParts.Box(canvas, "Subtitle", At(288, 732), Vector2.Zero, new Vector2(560, 44)), "home_subtitle", 30, HomeArt.Cocoa.WithAlpha(0.8f));
+        SceneParts.Text(SceneParts.Box(canvas, "Title", SceneParts.At(288, 800), Vector2.Zero, new Vector2(560, 130)), Title, 104, HomeArt.Cocoa, bold: true);
+        SceneParts.LocalizedText(SceneParts.Box(canvas, "Subtitle", SceneParts.At(288, 732), Vector2.Zero, new Vector2(560, 44)), "home_subtitle", 30, HomeArt.Cocoa.WithAlpha(0.8f));
 
-        var cat = SceneParts.Box(canvas, "Cat", At(288, 470), Vector2.Zero, new Vector2(320)).AddComponent<Image>();
+        var cat = SceneParts.Box(canvas, "Cat", SceneParts.At(288, 470), Vector2.Zero, new Vector2(320)).AddComponent<Image>();
         cat.Sprite = Sprite.Whole(HomeArt.CatFace());
         cat.SceneObject.AddComponent<Button>().OnClick.AddListener(() => controller.OnCatClick(cat.RectTransform));
 
         // The tutorial is offered on stage selection's first page.
-        var start = Pill(canvas, "Start Button", At(288, 200), new Vector2(340, 100), HomeArt.Cocoa, "home_play", 40);
+        var start = Pill(canvas, "Start Button", SceneParts.At(288, 200), new Vector2(340, 100), HomeArt.Cocoa, "home_play", 40);
         start.OnClick.AddListener(controller.OnStartButtonClick);
-        SceneParts.Text(SceneParts.Box(canvas, "Languages", At(288, 112), Vector2.Zero, new Vector2(560, 36)), "1 English · 2 한국어 · 3 日本語", 22, HomeArt.Cocoa.WithAlpha(0.55f));
+        SceneParts.Text(SceneParts.Box(canvas, "Languages", SceneParts.At(288, 112), Vector2.Zero, new Vector2(560, 36)), "1 English · 2 한국어 · 3 日本語", 22, HomeArt.Cocoa.WithAlpha(0.55f));
     }
 
     private static void Paws(SceneObject canvas)
@@ -52,7 +51,7 @@ public static class MainScene
         var paw = Sprite.Whole(HomeArt.Paw());
         foreach (var (x, y, turn, size) in new[] { (60f, 880f, -20f, 64f), (515f, 860f, 25f, 56f), (60f, 330f, 15f, 64f), (515f, 420f, -30f, 72f), (70f, 150f, 35f, 52f), (505f, 150f, -10f, 60f) })
         {
-            var print = SceneParts.Box(canvas, "Paw", At(x, y), Vector2.Zero, new Vector2(size)).AddComponent<Image>();
+            var print = SceneParts.Box(canvas, "Paw", SceneParts.At(x, y), Vector2.Zero, new Vector2(size)).AddComponent<Image>();
             print.Sprite = paw;
             print.Color = HomeArt.Cocoa.WithAlpha(0.08f);
             print.RaycastTarget = false;
@@ -78,16 +77,7 @@ public static class MainScene
         image.Sprite = HomeArt.Pill();
         image.Type = ImageType.Sliced;
         image.Color = face;
-        Localized(SceneParts.Stretch(o, "Text"), key, fontSize, HomeArt.Cream, bold: true);
+        SceneParts.LocalizedText(SceneParts.Stretch(o, "Text"), key, fontSize, HomeArt.Cream, bold: true);
         return o.AddComponent<Button>();
     }
-
-    private static void Localized(SceneObject o, string key, int size, Color color, bool bold = false)
-    {
-        SceneParts.Text(o, key, size, color, bold);
-        o.AddComponent<LocalizationText>().key = key;
-    }
-
-    /// <summary>An anchor at (x, y) of the 576 x 1024 reference screen, measured from the bottom-left.</summary>
-    private static Vector2 At(float x, float y) => new(x / 576f, y / 1024f);
 }

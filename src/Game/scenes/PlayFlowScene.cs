@@ -100,7 +100,7 @@ public static class PlayFlowScene
         for (var i = 0; i < rows.Length; i++)
         {
             var row = SceneParts.Box(panel, "Row " + rows[i].Key, new Vector2(0.5f, 1f), new Vector2(0f, -140f - (i * 84f)), new Vector2(440f, 72f));
-            var label = Localized(SceneParts.Box(row, "Label", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(280f, 64f)), rows[i].Key, 30, Ink);
+            var label = SceneParts.LocalizedText(SceneParts.Box(row, "Label", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(280f, 64f)), rows[i].Key, 30, Ink);
             label.Alignment = TextAnchor.MiddleLeft;
             var toggle = SceneParts.Box(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-52f, 0f), new Vector2(96f, 52f));
             toggle.AddComponent<Image>().Sprite = off;
@@ -129,7 +129,7 @@ public static class PlayFlowScene
         SceneParts.Fill(complete, "Backdrop", Backdrop);
         var screen = Frame(complete, "Frame");
         var top = new Vector2(0.5f, 1f);
-        Localized(SceneParts.Box(screen, "Title", top, new Vector2(0f, -130f), new Vector2(540f, 80f)), "play_clear_title", 56, Ink, bold: true);
+        SceneParts.LocalizedText(SceneParts.Box(screen, "Title", top, new Vector2(0f, -130f), new Vector2(540f, 80f)), "play_clear_title", 56, Ink, bold: true);
 
         var center = new Vector2(0f, -430f);
         var target = SceneParts.Box(screen, "Target", top, center, Vector2.Zero);
@@ -345,14 +345,7 @@ public static class PlayFlowScene
 
     /// <summary>A localized label at <paramref name="y"/> below the top of its panel.</summary>
     private static Label Caption(SceneObject panel, string key, float y, Vector2 size, int fontSize, Color color, bool bold = false) =>
-        Localized(SceneParts.Box(panel, key, new Vector2(0.5f, 1f), new Vector2(0f, y), size), key, fontSize, color, bold);
-
-    private static Label Localized(SceneObject o, string key, int size, Color color, bool bold = false)
-    {
-        var label = SceneParts.Text(o, key, size, color, bold);
-        o.AddComponent<LocalizationText>().key = key;
-        return label;
-    }
+        SceneParts.LocalizedText(SceneParts.Box(panel, key, new Vector2(0.5f, 1f), new Vector2(0f, y), size), key, fontSize, color, bold);
 
     private static void Localize(Button button, string key, int size = 32)
     {

@@ -114,7 +114,7 @@ public static class PlayScene
 
         // Everything stands in one reference-sized frame, centred on screens of other shapes.
         var center = new Vector2(0.5f, 0.5f);
-        var frame = Box(canvas, "Frame", center, center, Vector2.Zero, new Vector2(ReferenceWidth, ReferenceHeight));
+        var frame = SceneParts.Box(canvas, "Frame", center, center, Vector2.Zero, new Vector2(ReferenceWidth, ReferenceHeight));
         BuildBoard(gc, frame, templates);
         BuildTopBar(gc, frame, templates);
         BuildControls(gc, frame);
@@ -124,8 +124,8 @@ public static class PlayScene
     private static void BuildBoard(GameController gc, SceneObject frame, SceneObject templates)
     {
         var boxTop = TopBarHeight + LogicGroupController.MAX_HEIGHT + 4f;
-        var box = Box(frame, "BoardBox", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LogicGroupController.MAX_WIDTH / 2f, -boxTop), new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE), new Vector2(0.5f, 1f));
-        var board = Box(box, "Board", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE));
+        var box = SceneParts.Box(frame, "BoardBox", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LogicGroupController.MAX_WIDTH / 2f, -boxTop), new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE), new Vector2(0.5f, 1f));
+        var board = SceneParts.Box(box, "Board", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE));
         gc.board = board.RectTransform;
         SceneParts.Fill(board, "Paper", Paper).RaycastTarget = false;
 
@@ -192,9 +192,9 @@ public static class PlayScene
         var logicText = text.AddComponent<LogicText>();
         logicText.label = label;
 
-        var groups = Box(board, "ColumnClues", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, ClueGap), new Vector2(0f, LogicGroupController.MAX_HEIGHT), new Vector2(0.5f, 0f));
+        var groups = SceneParts.Box(board, "ColumnClues", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, ClueGap), new Vector2(0f, LogicGroupController.MAX_HEIGHT), new Vector2(0.5f, 0f));
         var columns = groups.AddComponent<HorizontalLayoutGroup>();
-        var rowsHolder = Box(board, "RowClues", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(-ClueGap, 0f), new Vector2(LogicGroupController.MAX_WIDTH, 0f), new Vector2(1f, 0.5f));
+        var rowsHolder = SceneParts.Box(board, "RowClues", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(-ClueGap, 0f), new Vector2(LogicGroupController.MAX_WIDTH, 0f), new Vector2(1f, 0.5f));
         var rows = rowsHolder.AddComponent<VerticalLayoutGroup>();
         foreach (HorizontalOrVerticalLayoutGroup holder in new HorizontalOrVerticalLayoutGroup[] { columns, rows })
         {
@@ -240,8 +240,8 @@ public static class PlayScene
 
     private static void BuildTopBar(GameController gc, SceneObject frame, SceneObject templates)
     {
-        var bar = Box(frame, "TopBar", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight), new Vector2(0.5f, 1f));
-        var lives = Box(bar, "Lives", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(320f, 48f), new Vector2(0f, 0.5f));
+        var bar = SceneParts.Box(frame, "TopBar", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight), new Vector2(0.5f, 1f));
+        var lives = SceneParts.Box(bar, "Lives", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(320f, 48f), new Vector2(0f, 0.5f));
         var layout = lives.AddComponent<HorizontalLayoutGroup>();
         layout.ChildControlWidth = layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
@@ -271,7 +271,7 @@ public static class PlayScene
 
     private static void BuildControls(GameController gc, SceneObject frame)
     {
-        var area = Box(frame, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BannerReserve), new Vector2(ReferenceWidth, ControlsHeight), new Vector2(0.5f, 0f));
+        var area = SceneParts.Box(frame, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BannerReserve), new Vector2(ReferenceWidth, ControlsHeight), new Vector2(0.5f, 0f));
         var padCenter = new Vector2(130f, 135f);
         var pad = (PadControllState)gc.controllStates[1];
         var keys = area.AddComponent<KeyboardControls>();
@@ -291,7 +291,7 @@ public static class PlayScene
         // Undo hides itself in life mode, so its buttons live under its object.
         var undoObject = SceneParts.Stretch(area, "Undo");
         var undo = undoObject.AddComponent<UndoController>();
-        var undoRow = Box(undoObject, "UndoRow", Vector2.Zero, Vector2.Zero, new Vector2(326f, 180f), new Vector2(184f, 64f), Vector2.Zero);
+        var undoRow = SceneParts.Box(undoObject, "UndoRow", Vector2.Zero, Vector2.Zero, new Vector2(326f, 180f), new Vector2(184f, 64f), Vector2.Zero);
         undo.undoButton = IconButton(undoRow, "UndoButton", new Vector2(0f, 0f), new Vector2(84f, 64f), UndoSprite, false);
         undo.redoButton = IconButton(undoRow, "RedoButton", new Vector2(100f, 0f), new Vector2(84f, 64f), UndoSprite, true);
         undo.gameController = gc;
@@ -308,14 +308,14 @@ public static class PlayScene
 
     private static PadDirectionButton PadButton(SceneObject area, PadControllState.PadDir dir, Vector2 center, float turn, Sprite arrowSprite)
     {
-        var face = Box(area, "Pad" + dir, Vector2.Zero, Vector2.Zero, center, new Vector2(PadButtonSize, PadButtonSize), new Vector2(0.5f, 0.5f));
+        var face = SceneParts.Box(area, "Pad" + dir, Vector2.Zero, Vector2.Zero, center, new Vector2(PadButtonSize, PadButtonSize), new Vector2(0.5f, 0.5f));
         var back = Face(face);
         var effect = SceneParts.Fill(face, "Pressed", new Color(1f, 1f, 1f, 0.35f));
         effect.Sprite = back.Sprite;
         effect.Type = ImageType.Sliced;
         effect.RaycastTarget = false;
         effect.SceneObject.SetActive(false);
-        var arrow = Box(face, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
+        var arrow = SceneParts.Box(face, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
         arrow.Sprite = arrowSprite;
         arrow.RaycastTarget = false;
         arrow.Transform.LocalRotation = turn;
@@ -327,9 +327,9 @@ public static class PlayScene
 
     private static (PressChecker, Image) MarkButton(SceneObject area, string name, Vector2 corner, Sprite icon)
     {
-        var face = Box(area, name, Vector2.Zero, Vector2.Zero, corner, new Vector2(MarkButtonSize, MarkButtonSize), Vector2.Zero);
+        var face = SceneParts.Box(area, name, Vector2.Zero, Vector2.Zero, corner, new Vector2(MarkButtonSize, MarkButtonSize), Vector2.Zero);
         Face(face);
-        var image = Box(face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f)).AddComponent<Image>();
+        var image = SceneParts.Box(face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f)).AddComponent<Image>();
         image.Sprite = icon;
         image.RaycastTarget = false;
         return (face.AddComponent<PressChecker>(), image);
@@ -338,7 +338,7 @@ public static class PlayScene
     private static Button IconButton(SceneObject parent, string name, Vector2 corner, Vector2 size, Sprite icon, bool mirrored)
     {
         var button = FaceButton(parent, name, Vector2.Zero, corner, size, Vector2.Zero);
-        var image = Box(button.SceneObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
+        var image = SceneParts.Box(button.SceneObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
         image.Sprite = icon;
         image.RaycastTarget = false;
         if (mirrored)
@@ -351,7 +351,7 @@ public static class PlayScene
 
     private static Button FaceButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
-        var o = Box(parent, name, anchor, anchor, position, size, pivot);
+        var o = SceneParts.Box(parent, name, anchor, anchor, position, size, pivot);
         Face(o);
         return o.AddComponent<Button>();
     }
@@ -367,11 +367,11 @@ public static class PlayScene
     }
 
     private static Label Label(SceneObject parent, string name, string text, int size, Color color, Vector2 offset) =>
-        SceneParts.Text(Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(60f, 50f)), text, size, color);
+        SceneParts.Text(SceneParts.Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(60f, 50f)), text, size, color);
 
     private static Image Corner(SceneObject parent, string name, Color color)
     {
-        var image = Box(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        var image = SceneParts.Box(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         image.Color = color;
         image.RaycastTarget = false;
         return image;
@@ -379,21 +379,9 @@ public static class PlayScene
 
     private static Image Bar(SceneObject parent, string name, Vector2 anchorMax)
     {
-        var image = Box(parent, name, Vector2.Zero, anchorMax, Vector2.Zero, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        var image = SceneParts.Box(parent, name, Vector2.Zero, anchorMax, Vector2.Zero, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         image.Color = PadBar;
         image.RaycastTarget = false;
         return image;
-    }
-
-    private static SceneObject Box(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var o = SceneObject.CreateUI(name, parent);
-        var rt = o.RectTransform;
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return o;
     }
 }

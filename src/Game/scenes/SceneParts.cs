@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Text;
 using Quillbrook.Platform.UI;
@@ -26,18 +27,25 @@ public static class SceneParts
         return o;
     }
 
-    /// <summary>A child of a fixed size placed at an anchor of its parent.</summary>
-    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A child of a fixed size placed at an anchor of its parent, pivot at its centre.</summary>
+    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Box(parent, name, anchor, anchor, position, size);
+
+    /// <summary>A child between two anchors of its parent, with a size delta and a pivot (the centre when not given).</summary>
+    public static SceneObject Box(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var o = SceneObject.CreateUI(name, parent);
         var rt = o.RectTransform;
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
         return o;
     }
+
+    /// <summary>An anchor at (x, y) of the 576 x 1024 reference screen, measured from the bottom-left.</summary>
+    public static Vector2 At(float x, float y) => new(x / UIUtilities.BasicScreenWidth, y / UIUtilities.BasicScreenHeight);
 
     public static Image Fill(SceneObject parent, string name, Color color)
     {
@@ -56,6 +64,14 @@ public static class SceneParts
         label.Alignment = TextAnchor.MiddleCenter;
         label.Wrap = true;
         label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A label that shows the text of <paramref name="key"/> in the player's language and follows a change of it.</summary>
+    public static Label LocalizedText(SceneObject o, string key, int size, Color color, bool bold = false)
+    {
+        var label = Text(o, key, size, color, bold);
+        o.AddComponent<LocalizationText>().key = key;
         return label;
     }
 

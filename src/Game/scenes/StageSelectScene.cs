@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillbrook.GameScreens;
-using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Rendering;
@@ -97,7 +96,7 @@ public static class StageSelectScene
     private static void BuildModeSelect(ModeSelectScreen page)
     {
         var o = page.SceneObject;
-        Localized(Top(o, "Title", -140f, new Vector2(420f, 70f)), "ss_mode_title", 44, Ink, bold: true);
+        SceneParts.LocalizedText(Top(o, "Title", -140f, new Vector2(420f, 70f)), "ss_mode_title", 44, Ink, bold: true);
         var cat = Top(o, "Cat", -270f, new Vector2(170f, 170f)).AddComponent<Image>();
         cat.Sprite = Sprite.Whole(Assets.LoadTexture("films/pictures/cat-smile.png"));
         cat.RaycastTarget = false;
@@ -118,16 +117,16 @@ public static class StageSelectScene
         picture.Sprite = Sprite.Whole(Assets.LoadTexture(icon));
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var title = Localized(SceneParts.Box(card, "Title", new Vector2(0f, 0.5f), new Vector2(318f, 30f), new Vector2(300f, 56f)), titleKey, 38, Color.White, bold: true);
+        var title = SceneParts.LocalizedText(SceneParts.Box(card, "Title", new Vector2(0f, 0.5f), new Vector2(318f, 30f), new Vector2(300f, 56f)), titleKey, 38, Color.White, bold: true);
         title.Alignment = TextAnchor.MiddleLeft;
-        var info = Localized(SceneParts.Box(card, "Info", new Vector2(0f, 0.5f), new Vector2(318f, -30f), new Vector2(300f, 56f)), infoKey, 22, Color.White.WithAlpha(0.92f));
+        var info = SceneParts.LocalizedText(SceneParts.Box(card, "Info", new Vector2(0f, 0.5f), new Vector2(318f, -30f), new Vector2(300f, 56f)), infoKey, 22, Color.White.WithAlpha(0.92f));
         info.Alignment = TextAnchor.UpperLeft;
     }
 
     private static void BuildChapters(NormalChapterScreen page)
     {
         var o = page.SceneObject;
-        Localized(Top(o, "Title", -58f, new Vector2(360f, 70f)), "ss_chapter_title", 40, Ink, bold: true);
+        SceneParts.LocalizedText(Top(o, "Title", -58f, new Vector2(360f, 70f)), "ss_chapter_title", 40, Ink, bold: true);
         var grid = Top(o, "Chapters", -517f, new Vector2(540f, 774f)).AddComponent<GridLayoutGroup>();
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
@@ -235,11 +234,11 @@ public static class StageSelectScene
 
         var chip = Top(o, "Size Chip", -725f, new Vector2(210f, 52f));
         Rounded(chip, BigFace);
-        var caption = Localized(SceneParts.Box(chip, "Caption", new Vector2(0.5f, 0.5f), new Vector2(-59f, 0f), new Vector2(90f, 48f)), "ss_piece", 20, Color.White);
+        var caption = SceneParts.LocalizedText(SceneParts.Box(chip, "Caption", new Vector2(0.5f, 0.5f), new Vector2(-59f, 0f), new Vector2(90f, 48f)), "ss_piece", 20, Color.White);
         caption.Alignment = TextAnchor.MiddleRight;
         page.sizeText = SceneParts.Text(SceneParts.Box(chip, "Size", new Vector2(0.5f, 0.5f), new Vector2(41f, 0f), new Vector2(94f, 48f)), "10x10", 28, Color.White, bold: true);
         page.sizeText.Alignment = TextAnchor.MiddleLeft;
-        Localized(Top(o, "Hint", -800f, new Vector2(520f, 60f)), "ss_big_hint", 21, SoftInk);
+        SceneParts.LocalizedText(Top(o, "Hint", -800f, new Vector2(520f, 60f)), "ss_big_hint", 21, SoftInk);
 
         page.prevButton = PageArrow(o, "Prev Button", new Vector2(0.5f, 0f), new Vector2(-170f, ArrowHeight), 180f, page.OnPrevButtonClick);
         page.nextButton = PageArrow(o, "Next Button", new Vector2(0.5f, 0f), new Vector2(170f, ArrowHeight), 0f, page.OnNextButtonClick);
@@ -318,13 +317,6 @@ public static class StageSelectScene
     /// <summary>A box centred horizontally, <paramref name="y"/> units below the top edge.</summary>
     private static SceneObject Top(SceneObject parent, string name, float y, Vector2 size) =>
         SceneParts.Box(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, y), size);
-
-    private static Label Localized(SceneObject o, string key, int size, Color color, bool bold = false)
-    {
-        var label = SceneParts.Text(o, key, size, color, bold);
-        o.AddComponent<LocalizationText>().key = key;
-        return label;
-    }
 
     /// <summary>Twelve hues around the wheel, each dimmed until white letters read well on it.</summary>
     private static Color ChapterColor(int index)

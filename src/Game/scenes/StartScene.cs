@@ -41,8 +41,8 @@ public static class StartScene
     {
         var canvas = SceneParts.Canvas("Splash", 0).SceneObject;
         SceneParts.Stretch(canvas, "Background").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
-        SceneParts.Text(SceneParts.Box(canvas, "Title", new Vector2(0.5f, 800f / 1024f), Vector2.Zero, new Vector2(560f, 120f)), MainScene.Title, 104, HomeArt.Cocoa, bold: true);
-        var cat = SceneParts.Box(canvas, "Cat", new Vector2(0.5f, 470f / 1024f), Vector2.Zero, new Vector2(320f)).AddComponent<Image>();
+        SceneParts.Text(SceneParts.Box(canvas, "Title", SceneParts.At(288f, 800f), Vector2.Zero, new Vector2(560f, 120f)), MainScene.Title, 104, HomeArt.Cocoa, bold: true);
+        var cat = SceneParts.Box(canvas, "Cat", SceneParts.At(288f, 470f), Vector2.Zero, new Vector2(320f)).AddComponent<Image>();
         cat.Sprite = Sprite.Whole(HomeArt.CatFace());
         cat.RaycastTarget = false;
     }

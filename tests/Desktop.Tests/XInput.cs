@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace Quillbrook.Tests;
+
+/// <summary>Real X input into the game window, in window pixels from the top-left.</summary>
+public sealed class XInput(XServer x, long window)
+{
+    private readonly string id = window.ToString(CultureInfo.InvariantCulture);
+
+    public void Click((int X, int Y) at) => x.Run("xdotool", "mousemove", "--window", id, S(at.X), S(at.Y), "click", "1");
+
+    public void Key(string key) => x.Run("xdotool", "key", "--window", id, key);
+
+    /// <summary>A mouse drag along a row: the mouse is the first touch, so this is a swipe.</summary>
+    public void Swipe(float fromX, float toX, float y) => Drag(((int)fromX, (int)y), ((int)toX, (int)y));
+
+    /// <summary>Presses, moves in <paramref name="steps"/> small steps a frame apart, and releases, as a finger would.</summary>
+    public void Drag((int X, int Y) from, (int X, int Y) to, int steps = 10)
+    {
+        x.Run("xdotool", "mousemove", "--window", id, S(from.X), S(from.Y), "mousedown", "1");
+        Thread.Sleep(60);
+        for (var i = 1; i <= steps; i++)
+        {
+            x.Run("xdotool", "mousemove", "--window", id, S(from.X + ((to.X - from.X) * i / steps)), S(from.Y + ((to.Y - from.Y) * i / steps)));
+            Thread.Sleep(16);
+        }
+
+        Thread.Sleep(60);
+        x.Run("xdotool", "mouseup", "1");
+        Thread.Sleep(60);
+    }
+
+    private static string S(int v) => v.ToString(CultureInfo.InvariantCulture);
+}
