@@ -14,8 +14,25 @@ public static class HomeArt
     private static readonly Color GingerDark = Hex(0xD27A36);
     private static readonly Color Pink = Hex(0xF4A7A0);
 
+    // Painted once per run: the splash and every visit of the home scene show the same pictures.
+    private static readonly Lazy<Texture> BackgroundTexture = new(PaintBackground);
+    private static readonly Lazy<Texture> CatFaceTexture = new(PaintCatFace);
+    private static readonly Lazy<Texture> PawTexture = new(PaintPaw);
+    private static readonly Lazy<Sprite> PillSprite = new(PaintPill);
+
     /// <summary>A soft vertical wash, light at the top.</summary>
-    public static Texture Background()
+    public static Texture Background() => BackgroundTexture.Value;
+
+    /// <summary>A ginger cat's face, 320 pixels square, on a clear ground.</summary>
+    public static Texture CatFace() => CatFaceTexture.Value;
+
+    /// <summary>A paw print, for the faint prints scattered behind the title.</summary>
+    public static Texture Paw() => PawTexture.Value;
+
+    /// <summary>A white rounded bar, nine-sliced so it stretches to any width.</summary>
+    public static Sprite Pill() => PillSprite.Value;
+
+    private static Texture PaintBackground()
     {
         var t = new Texture(1, 512, "title background");
         var top = Hex(0xFDEFE0);
@@ -30,8 +47,7 @@ public static class HomeArt
         return t;
     }
 
-    /// <summary>A ginger cat's face, 320 pixels square, on a clear ground.</summary>
-    public static Texture CatFace()
+    private static Texture PaintCatFace()
     {
         var p = new ShapePainter(320, 320);
         Vector2 M(Vector2 v) => new(320 - v.X, v.Y);
@@ -90,8 +106,7 @@ public static class HomeArt
         return p.ToTexture("cat face");
     }
 
-    /// <summary>A paw print, for the faint prints scattered behind the title.</summary>
-    public static Texture Paw()
+    private static Texture PaintPaw()
     {
         var p = new ShapePainter(96, 96);
         p.Ellipse(new(48, 62), new(24, 20), Color.White);
@@ -102,8 +117,7 @@ public static class HomeArt
         return p.ToTexture("paw");
     }
 
-    /// <summary>A white rounded bar, nine-sliced so it stretches to any width.</summary>
-    public static Sprite Pill()
+    private static Sprite PaintPill()
     {
         var p = new ShapePainter(64, 64);
         p.Ellipse(new(32, 32), new(31.5f, 31.5f), Color.White);
