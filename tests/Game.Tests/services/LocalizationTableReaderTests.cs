@@ -1,6 +1,5 @@
 using Quillbrook.Localization;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
 
 
 namespace Quillbrook.Tests.Services;
@@ -48,38 +47,28 @@ public sealed class LocalizationTableReaderTests : IDisposable
     [Fact]
     public void TheShippedFilesMakeOneTableInWhichAKeyIsGivenOnce()
     {
-        var root = Directory.CreateTempSubdirectory("purrlock-assets").FullName;
-        var previous = Assets.Root;
-        try
+        using var assets = new TemporaryAssets();
+
+        // The first file gives "a"; the last repeats it and adds "b"; the ones between are empty.
+        var files = LocalizationTableReader.TableFiles;
+        foreach (var file in files)
         {
-            // The first file gives "a"; the last repeats it and adds "b"; the ones between are empty.
-            var files = LocalizationTableReader.TableFiles;
-            Directory.CreateDirectory(Path.Combine(root, "text"));
-            foreach (var file in files)
-            {
-                File.WriteAllText(Path.Combine(root, file), LocalizationTableReader.Header + "\n");
-            }
-
-            File.WriteAllText(Path.Combine(root, files[0]), $"{LocalizationTableReader.Header}\na\tA\t가\tア\n");
-            File.WriteAllText(Path.Combine(root, files[^1]), "key\tEnglish\tKorean\tJapanese\na\tagain\t또\tまた\nb\tB\t나\tイ\n");
-            Assets.Root = root;
-
-            var table = LocalizationTableReader.LoadShipped();
-
-            Assert.Equal(["a", "b"], table.dataArray.Select(r => r.Key));
-            Assert.Equal("A", table.dataArray[0].English);
-            var warning = Assert.Single(Problems);
-            Assert.Contains($"{files[^1]} line 2: key \"a\" was already given in {files[0]} line 2", warning);
-
-            // A file that is gone costs its own rows only.
-            File.Delete(Path.Combine(root, files[^1]));
-            Assert.Equal(["a"], LocalizationTableReader.LoadShipped().dataArray.Select(r => r.Key));
-            Assert.Contains(log.Of(LogLevel.Error), w => w.Contains(Path.GetFileName(files[^1])));
+            assets.Write(file, LocalizationTableReader.Header + "\n");
         }
-        finally
-        {
-            Assets.Root = previous;
-            Directory.Delete(root, true);
-        }
+
+        assets.Write(files[0], $"{LocalizationTableReader.Header}\na\tA\t가\tア\n");
+        assets.Write(files[^1], "key\tEnglish\tKorean\tJapanese\na\tagain\t또\tまた\nb\tB\t나\tイ\n");
+
+        var table = LocalizationTableReader.LoadShipped();
+
+        Assert.Equal(["a", "b"], table.dataArray.Select(r => r.Key));
+        Assert.Equal("A", table.dataArray[0].English);
+        var warning = Assert.Single(Problems);
+        Assert.Contains($"{files[^1]} line 2: key \"a\" was already given in {files[0]} line 2", warning);
+
+        // A file that is gone costs its own rows only.
+        File.Delete(Path.Combine(assets.Root, files[^1]));
+        Assert.Equal(["a"], LocalizationTableReader.LoadShipped().dataArray.Select(r => r.Key));
+        Assert.Contains(log.Of(LogLevel.Error), w => w.Contains(Path.GetFileName(files[^1])));
     }
 }

@@ -1,5 +1,4 @@
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Hosting;
 
 namespace Quillbrook.Tests.Stages;
@@ -7,23 +6,18 @@ namespace Quillbrook.Tests.Stages;
 public sealed class AssetBundleLoaderTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly string previousRoot = Assets.Root;
-    private readonly string root = Path.Combine(Path.GetTempPath(), "purrlock-bundles-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryAssets assets = new();
 
     public AssetBundleLoaderTests()
     {
-        Directory.CreateDirectory(Path.Combine(root, "bundles"));
-        Directory.CreateDirectory(Path.Combine(root, "stages"));
-        File.WriteAllText(Path.Combine(root, "stages", "a.txt"), "alpha");
-        File.WriteAllText(Path.Combine(root, "stages", "b.txt"), "beta");
-        Assets.Root = root;
+        assets.Write("stages/a.txt", "alpha");
+        assets.Write("stages/b.txt", "beta");
     }
 
     public void Dispose()
     {
-        Assets.Root = previousRoot;
+        assets.Dispose();
         host.Dispose();
-        Directory.Delete(root, recursive: true);
         Directory.Delete(host.Device.DataDirectory, recursive: true);
     }
 
@@ -71,5 +65,5 @@ public sealed class AssetBundleLoaderTests : IDisposable
         Assert.Empty(loader.Loading.Assets);
     }
 
-    private void Manifest(string name, string json) => File.WriteAllText(Path.Combine(root, "bundles", name + ".json"), json);
+    private void Manifest(string name, string json) => assets.Write($"bundles/{name}.json", json);
 }

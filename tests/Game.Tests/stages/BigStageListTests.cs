@@ -9,21 +9,17 @@ namespace Quillbrook.Tests.Stages;
 public sealed class BigStageListTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly string previousRoot = Assets.Root;
-    private readonly string root = Path.Combine(Path.GetTempPath(), "purrlock-big-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryAssets assets = new();
 
     public BigStageListTests()
     {
-        Directory.CreateDirectory(Path.Combine(root, "stages", "big"));
-        File.WriteAllBytes(Path.Combine(root, "stages", "big", "001.png"), Png.Encode(new Texture(40, 20, "big")));
-        Assets.Root = root;
+        assets.Write("stages/big/001.png", Png.Encode(new Texture(40, 20, "big")));
     }
 
     public void Dispose()
     {
-        Assets.Root = previousRoot;
+        assets.Dispose();
         host.Dispose();
-        Directory.Delete(root, recursive: true);
         Directory.Delete(host.Device.DataDirectory, recursive: true);
     }
 
