@@ -73,9 +73,6 @@ public sealed class BigScreen : GameScreen
     public override void Enter(object[]? args)
     {
         base.Enter(args);
-        // The tap that opened the page ends in this frame; measured from a press made on an
-        // earlier visit it would read as a swipe and turn the page.
-        updateSwiper.pressPosition = Utility.MousePosition();
         if (!SetPage(curPage) && curPage != 0)
         {
             // The list of big pictures got shorter since the page was stored.

@@ -45,9 +45,6 @@ public sealed class NormalSelectScreen : GameScreen
     public override void Enter(object[]? args)
     {
         base.Enter(args);
-        // The tap that opened the page ends in this frame; measured from a press made on an
-        // earlier visit it would read as a swipe and turn the page.
-        updateSwiper.pressPosition = Utility.MousePosition();
         var chapter = NonogramMgr.Instance.activeChapter!;
         if (prevActiveChapter != chapter.index)
         {

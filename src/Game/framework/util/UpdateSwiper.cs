@@ -7,6 +7,8 @@ namespace Quillbrook;
 /// Detects horizontal swipes for the paged screens. A finger (or the mouse, which is touch 0)
 /// that goes left by at least <see cref="variation"/> pixels between press and release runs
 /// <see cref="rightSwipeAction"/> (next page); going right runs <see cref="leftSwipeAction"/>.
+/// Only a release whose press it saw counts: the tap that opens a paged screen is pressed while
+/// the screen is still hidden, and measured from an older press it would turn the page.
 /// </summary>
 public class UpdateSwiper : Component
 {
@@ -15,18 +17,24 @@ public class UpdateSwiper : Component
     public Action? leftSwipeAction;
     public Action? rightSwipeAction;
 
+    private bool pressSeen;
+
+    protected override void OnDisable() => pressSeen = false;
+
     protected override void Update()
     {
         if (Utility.MouseDown())
         {
             pressPosition = Utility.MousePosition();
+            pressSeen = true;
         }
 
-        if (!Utility.MouseUp())
+        if (!Utility.MouseUp() || !pressSeen)
         {
             return;
         }
 
+        pressSeen = false;
         var d = pressPosition.X - Utility.MousePosition().X;
         if (d >= variation)
         {

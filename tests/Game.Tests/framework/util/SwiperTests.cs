@@ -41,6 +41,23 @@ public sealed class SwiperTests : IDisposable
     }
 
     [Fact]
+    public void AReleaseWhosePressCameBeforeTheSwiperWokeIsNoSwipe()
+    {
+        swiper.Enabled = false;
+        host.PointerDown(new Vector2(400, 500));
+        host.Step();
+        swiper.Enabled = true;
+        host.PointerMove(new Vector2(100, 500));
+        host.Step();
+        host.PointerUp(new Vector2(100, 500));
+        host.Step();
+        Assert.Empty(pages);
+
+        host.Drag(new Vector2(400, 500), new Vector2(100, 500));
+        Assert.Equal(new[] { "next" }, pages);
+    }
+
+    [Fact]
     public void ASwipeWithoutItsActionDoesNothing()
     {
         swiper.rightSwipeAction = null;
