@@ -12,8 +12,6 @@ namespace Quillbrook.StageBuilder.Content;
 /// </summary>
 public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Count)[] quotas)
 {
-    private const int CandidateNodeLimit = 5_000;
-
     public List<NormalStage> Pick(IReadOnlyList<Emoji> emojis, ISet<string> usedCodes)
     {
         var stages = new List<NormalStage>();
@@ -48,7 +46,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                 {
                     var subject = Themes.Subject(emoji.Group);
                     if (chosen.Count == count || usedCodes.Contains(emoji.Code) || usedNames.Contains(emoji.English)
-                        || (pass && perSubject.GetValueOrDefault(subject) >= cap) || !registry.TryAdd(puzzle.Mask, keepApart: true))
+                        || (pass && perSubject.GetValueOrDefault(subject) >= cap) || !registry.TryAdd(puzzle.Mask))
                     {
                         continue;
                     }
@@ -77,8 +75,8 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
         foreach (var h in Handmade.Small)
         {
             var puzzle = new Puzzle(h.Picture());
-            if (chosen.Count < wanted && puzzle.Result.IsUnique && puzzle.Result.LineLogicOnly && puzzle.TalkativeShare >= 0.1
-                && registry.TryAdd(puzzle.Mask, keepApart: true))
+            if (chosen.Count < wanted && puzzle.Result.LineLogicOnly && puzzle.IsFair && puzzle.TalkativeShare >= 0.1
+                && registry.TryAdd(puzzle.Mask))
             {
                 chosen.Add(new NormalStage(h.Key, h.Korean, h.Japanese, h.English, puzzle.Picture, puzzle));
             }
@@ -101,8 +99,8 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
             var plain = Recolour.KeepOffBoard(PixelArt.Shrink(source, size, threshold));
             foreach (var carved in (ReadOnlySpan<bool>)[false, true])
             {
-                var puzzle = new Puzzle(carved ? PixelArt.CarveDominant(plain, size >= 20 ? 2 : 1) : plain, CandidateNodeLimit);
-                if (!puzzle.Result.IsUnique || !puzzle.IsGoodShape(0.25, 0.78, 0.3))
+                var puzzle = new Puzzle(carved ? PixelArt.CarveDominant(plain, size >= 20 ? 2 : 1) : plain);
+                if (!puzzle.IsFair || !puzzle.IsGoodShape(0.25, 0.78, 0.3))
                 {
                     continue;
                 }
