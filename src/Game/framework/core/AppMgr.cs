@@ -90,13 +90,16 @@ public sealed class AppMgr : MonoSingleton<AppMgr>
 
     private void OnSceneChanged(string sceneName, object[] data)
     {
-        if (sceneName != StageSelectController.SCENE_NAME)
+        var page = data is { Length: > 0 } && data[0] is GameScreen.ScreenID id ? id : GameScreen.ScreenID.ModeSelect;
+        if (sceneName != PlayScene.Name)
         {
-            return;
+            // Every way out of the play scene ends here, whichever button or popup took it.
+            NonogramMgr.Instance.LeavePlay(sceneName == StageSelectController.SCENE_NAME && page == GameScreen.ScreenID.Big);
         }
 
-        StageSelectController.START_SCREEN_ID = data is { Length: > 0 } && data[0] is GameScreen.ScreenID id
-            ? id
-            : GameScreen.ScreenID.ModeSelect;
+        if (sceneName == StageSelectController.SCENE_NAME)
+        {
+            StageSelectController.START_SCREEN_ID = page;
+        }
     }
 }
