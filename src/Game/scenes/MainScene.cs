@@ -23,6 +23,7 @@ public static class MainScene
         var canvas = Kit.Canvas(scene, "Main Canvas", 0).SceneObject;
         var controller = canvas.AddComponent<MainController>();
         var cat = Cover(canvas);
+        cat.RaycastTarget = true;
         cat.SceneObject.AddComponent<Button>().OnClick.AddListener(() => controller.OnCatClick(cat.RectTransform));
 
         var bar = Kit.Box(canvas, "Top Bar", Anchor.Top, size: new(552f, 76f), offset: new(0f, -52f));
