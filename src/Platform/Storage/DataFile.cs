@@ -80,7 +80,15 @@ public static partial class DataFile
 
         try
         {
-            File.Move(full, aside);
+            if (Directory.Exists(full) && new DirectoryInfo(full).LinkTarget == null)
+            {
+                Directory.Move(full, aside);
+            }
+            else
+            {
+                File.Move(full, aside);
+            }
+
             Log.Warning($"{name} could not be read ({reason}); kept it as {Path.GetFileName(aside)} and started afresh");
             return aside;
         }
