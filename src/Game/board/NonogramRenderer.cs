@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillbrook.Platform;
-using Quillbrook.Purrlock;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
+using Quillbrook.Purrlock;
 
 namespace Quillbrook.Nonogram;
 
