@@ -1,6 +1,6 @@
 using Quillbrook.GameScreens;
-using Quillbrook.Nonogram;
 using Quillbrook.Localization;
+using Quillbrook.Nonogram;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Services;
 using Quillbrook.Popups;
