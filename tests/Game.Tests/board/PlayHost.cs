@@ -11,13 +11,13 @@ namespace Quillbrook.Tests.Board;
 /// <summary>The play scene on the headless host, on a stage drawn as text ('#' a picture cell, top row first).</summary>
 internal sealed class PlayHost : IDisposable
 {
-    public PlayHost(string[] picture, bool lifeMode = false, bool autoCross = true, bool mapColor = false, NonogramProgressSaveController? store = null, string key = "test", int width = 576, int height = 1024, bool howTo = false, string? dataDirectory = null)
+    public PlayHost(string[] picture, bool lifeMode = false, bool autoCross = true, bool mapColor = false, NonogramProgressSaveController? store = null, string key = "test", int width = 576, int height = 1024, bool howTo = false, string? dataDirectory = null, Color? ink = null)
     {
         NonogramSetting.LifeMode = lifeMode;
         NonogramSetting.AutoCross = autoCross;
         NonogramSetting.MapColor = mapColor;
         Host = new HeadlessHost(width, height, dataDirectory);
-        Stage = new PuzzleStage(key, BoardFixture.ParseColors(picture), howTo);
+        Stage = new PuzzleStage(key, BoardFixture.ParseColors(picture, ink), howTo);
         Host.Runtime.Scenes.Register(PlayScene.Name, s => Controller = PlayScene.Build(s, Stage, store));
         Host.Runtime.Scenes.LoadScene(PlayScene.Name);
         Host.Step(2);
