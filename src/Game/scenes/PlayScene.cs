@@ -129,6 +129,7 @@ public static class PlayScene
         picture.RaycastTarget = false;
         gc.nonogramRenderer = picture.SceneObject.AddComponent<NonogramRenderer>();
         gc.nonogramRenderer.image = picture;
+        gc.nonogramRenderer.emptyCellColor = Paper;
 
         var crossTemplate = SceneObject.CreateUI("Cross", templates);
         crossTemplate.AddComponent<Image>().Sprite = CrossSprite;

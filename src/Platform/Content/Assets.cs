@@ -11,6 +11,9 @@ public static class Assets
 {
     private static string? root;
 
+    // A root set for one runtime (a test's own folder) does not outlive it.
+    static Assets() => Runtime.RuntimeEnded += () => root = null;
+
     /// <summary>The assets folder; found next to the executable or in a parent folder of it or of the working folder.</summary>
     public static string Root
     {
