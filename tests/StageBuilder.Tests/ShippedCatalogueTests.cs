@@ -81,6 +81,21 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
     }
 
     [Fact]
+    public void EveryChapterMixesItsShapesAndThemes()
+    {
+        var report = Assets.ReadAllText(Output.CatalogueFiles.BuildReport)!.Split('\n');
+        foreach (var key in NonogramMgr.CHAPTER_KEYS)
+        {
+            var round = catalogue.Mgr.chapters[key].normalStages.Count(s => Content.Silhouette.IsRound(catalogue.MaskOf(s, big: false)));
+            Assert.True(round <= Content.ChapterPlanner.MaxRound, $"{key} has {round} round pictures");
+
+            var line = Assert.Single(report, l => l.StartsWith($"  {key}: ", StringComparison.Ordinal));
+            var faces = int.Parse(line.Split("faces ")[1].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(faces <= Content.ChapterPlanner.MaxFaces, line);
+        }
+    }
+
+    [Fact]
     public void NoPlayedStageIsABlobWhoseCluesSayNothing()
     {
         // A plain filled disc has one run on every line. The small drawn stages have a line of two

@@ -11,7 +11,7 @@ public static class CatalogueBuilder
     {
         var emojis = EmojiLibrary.Load(nodeModules);
         var registry = new MaskRegistry();
-        var normal = new NormalStagePicker(registry, options.Quotas).Pick(emojis, new HashSet<string>());
+        var normal = ChapterPlanner.Arrange(new NormalStagePicker(registry, options.Quotas, options.StagesPerChapter).Pick(emojis, new HashSet<string>()), options.StagesPerChapter);
         var collages = new CollageBuilder(registry);
         var big = collages.Build(Themes.Build(emojis), options.MinimumPieces);
         var tutorial = new Puzzle(Handmade.Dog.Picture());
@@ -21,7 +21,7 @@ public static class CatalogueBuilder
         }
 
         Prove(normal, big);
-        return new Catalogue(normal, big, tutorial, BuildReport.Write(emojis.Count, normal, big, collages.ChangedCells, collages.CarvedPieces));
+        return new Catalogue(normal, big, tutorial, BuildReport.Write(emojis.Count, normal, options.StagesPerChapter, big, collages.ChangedCells, collages.CarvedPieces));
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Quillbrook.StageBuilder.Content;
 /// than carved). The most appealing candidates are taken, a few per subject, skipping near-copies
 /// of stages taken before and names already given. Within a size the stages are ordered by difficulty.
 /// </summary>
-public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Count)[] quotas)
+public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Count)[] quotas, int stagesPerChapter)
 {
     public List<NormalStage> Pick(IReadOnlyList<Emoji> emojis, ISet<string> usedCodes)
     {
@@ -39,6 +39,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                 .ToList();
             var perSubject = new Dictionary<string, int>();
             var cap = Math.Max(3, count / 10);
+            var (faces, round) = (0, 0);
             var chosen = new List<NormalStage>();
             foreach (var pass in (ReadOnlySpan<bool>)[true, false])
             {
@@ -46,7 +47,10 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                 {
                     var subject = Themes.Subject(emoji.Group);
                     if (chosen.Count == count || usedCodes.Contains(emoji.Code) || usedNames.Contains(emoji.English)
-                        || (pass && perSubject.GetValueOrDefault(subject) >= cap) || !registry.TryAdd(puzzle.Mask))
+                        || (pass && perSubject.GetValueOrDefault(subject) >= cap)
+                        || (StageTheme.Of(emoji.Group) == StageTheme.Faces && faces >= count * ChapterPlanner.MaxFaces / stagesPerChapter)
+                        || (Silhouette.IsRound(puzzle.Mask) && round >= count * ChapterPlanner.MaxRound / stagesPerChapter)
+                        || !registry.TryAdd(puzzle.Mask))
                     {
                         continue;
                     }
@@ -54,7 +58,9 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                     usedCodes.Add(emoji.Code);
                     usedNames.Add(emoji.English);
                     perSubject[subject] = perSubject.GetValueOrDefault(subject) + 1;
-                    chosen.Add(new NormalStage($"{emoji.Code.ToLowerInvariant()}-{size}", emoji.Korean, emoji.Japanese, emoji.English, puzzle.Picture, puzzle));
+                    faces += StageTheme.Of(emoji.Group) == StageTheme.Faces ? 1 : 0;
+                    round += Silhouette.IsRound(puzzle.Mask) ? 1 : 0;
+                    chosen.Add(new NormalStage($"{emoji.Code.ToLowerInvariant()}-{size}", emoji.Group, emoji.Korean, emoji.Japanese, emoji.English, puzzle.Picture, puzzle));
                 }
             }
 
@@ -78,7 +84,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
             if (chosen.Count < wanted && puzzle.Result.LineLogicOnly && puzzle.IsFair && puzzle.TalkativeShare >= 0.1
                 && registry.TryAdd(puzzle.Mask))
             {
-                chosen.Add(new NormalStage(h.Key, h.Korean, h.Japanese, h.English, puzzle.Picture, puzzle));
+                chosen.Add(new NormalStage(h.Key, h.Group, h.Korean, h.Japanese, h.English, puzzle.Picture, puzzle));
             }
         }
 

@@ -11,7 +11,7 @@ namespace Quillbrook.StageBuilder.Output;
 /// </summary>
 public static class BuildReport
 {
-    public static string Write(int sources, IReadOnlyList<NormalStage> normal, IReadOnlyList<BigPicture> big, int changedCells, int carvedPieces)
+    public static string Write(int sources, IReadOnlyList<NormalStage> normal, int stagesPerChapter, IReadOnlyList<BigPicture> big, int changedCells, int carvedPieces)
     {
         var inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
@@ -29,6 +29,15 @@ public static class BuildReport
         text.AppendLine(inv, $"  cells changed to make pieces fair and twin-free: {changedCells}; pieces carved to an outline: {carvedPieces}");
         text.AppendLine(inv, $"stages in the catalogue: {normal.Count + pieces}");
         text.AppendLine(inv, $"no two played stages are twins: none matches another, or differs by at most a tenth of its filled cells, under any mirror or rotation image moved by up to a cell");
+        text.AppendLine();
+        text.AppendLine(inv, $"chapters: faces (at most {ChapterPlanner.MaxFaces}), round pictures (at most {ChapterPlanner.MaxRound}), and the themes (at most {ChapterPlanner.MaxOfOneTheme} of one)");
+        var chapters = normal.Chunk(stagesPerChapter).ToList();
+        for (var c = 0; c < chapters.Count; c++)
+        {
+            var themes = chapters[c].GroupBy(s => s.Theme).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal);
+            text.AppendLine(inv, $"  m{c + 1}: faces {chapters[c].Count(s => s.Theme == StageTheme.Faces)}, round {chapters[c].Count(s => s.IsRound)}; {string.Join(", ", themes.Select(g => $"{g.Key} {g.Count()}"))}");
+        }
+
         text.AppendLine();
         text.AppendLine("every played stage: key, width, sweeps of line logic, cells known after the first sweep, look-ahead steps");
         foreach (var s in normal)
