@@ -29,7 +29,7 @@ public sealed class DeterminismTests : IClassFixture<PictureSetFixture>
         var files = CatalogueFiles.Render(catalogue, Small.StagesPerChapter);
 
         Assert.Equal(7, catalogue.NormalStages.Count);
-        Assert.True(catalogue.BigPictures.Sum(b => b.PlayedPieces.Count) >= 16);
+        Assert.True(catalogue.BigPictures.Sum(b => b.Pieces) >= 16);
         Assert.Contains(CatalogueFiles.NormalStageList, files.Keys);
         Assert.Contains(CatalogueFiles.TutorialPicture, files.Keys);
         Assert.Contains("stages/big/001.png", files.Keys);

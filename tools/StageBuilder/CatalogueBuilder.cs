@@ -13,7 +13,7 @@ public static class CatalogueBuilder
         var registry = new MaskRegistry();
         var normal = ChapterPlanner.Arrange(new NormalStagePicker(registry, options.Quotas, options.StagesPerChapter).Pick(emojis, new HashSet<string>()), options.StagesPerChapter);
         var pictures = new BigPictureBuilder(registry, Path.Combine(nodeModules, "@twemoji", "svg"));
-        var big = pictures.Build(BigSubjects.All, options.MinimumPlayedPieces);
+        var big = pictures.Build(BigSubjects.All, options.MinimumPieces);
         var tutorial = new Puzzle(Handmade.Dog.Picture());
         if (GuidedSteps.FirstStuckStep(tutorial.Mask, GuidedSteps.Tutorial) is { } stuck)
         {

@@ -19,6 +19,9 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
     /// <summary>The frames' walnut, dark enough to read as wood on the board's pale paper.</summary>
     private static readonly Rgba FrameColour = Rgba.Parse("8a5a3c");
 
+    /// <summary>A picture with fewer of its pieces played is mostly one-tap pieces.</summary>
+    private const double MinPlayedShare = 0.5;
+
     /// <summary>Below this share of lines with two runs or more a piece is a blob.</summary>
     private const double MinTalkative = 0.1;
 
@@ -26,29 +29,52 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
 
     public int CarvedPieces { get; private set; }
 
-    /// <summary>Draws pictures until they hold <paramref name="minimumPlayed"/> played pieces.</summary>
-    public List<BigPicture> Build(IReadOnlyList<BigSubject> subjects, int minimumPlayed)
+    /// <summary>
+    /// Draws pictures until they hold <paramref name="minimumPieces"/> pieces. A subject that leaves
+    /// too many pieces to one tap at one size waits for the next size; one that does so at every
+    /// size is left out, so most pieces are puzzles.
+    /// </summary>
+    public List<BigPicture> Build(IReadOnlyList<BigSubject> subjects, int minimumPieces)
     {
         var pictures = new List<BigPicture>();
-        var played = 0;
-        foreach (var subject in subjects)
+        var waiting = new List<(BigSubject Subject, int Tries)>();
+        var pieces = 0;
+        var next = 0;
+        while (pieces < minimumPieces && (next < subjects.Count || waiting.Count > 0))
         {
-            if (played >= minimumPlayed)
+            var (side, piece) = Layouts[pictures.Count % Layouts.Length];
+            var (subject, tries) = waiting.Count > 0 && (next >= subjects.Count || waiting[0].Tries < Layouts.Length) ? waiting[0] : (subjects[next], 0);
+            if (tries == 0)
             {
-                break;
+                next++;
+            }
+            else
+            {
+                waiting.RemoveAt(0);
             }
 
-            var (side, piece) = Layouts[pictures.Count % Layouts.Length];
-            if (Draw(subject, side, piece) is { } picture)
+            var picture = Draw(subject, side, piece);
+            if (picture is not null && picture.PlayedPieces.Count >= picture.Pieces * MinPlayedShare)
             {
                 pictures.Add(picture);
-                played += picture.PlayedPieces.Count;
+                pieces += picture.Pieces;
+                continue;
+            }
+
+            foreach (var p in picture?.PlayedPieces ?? [])
+            {
+                registry.Remove(p.Mask);
+            }
+
+            if (tries + 1 < Layouts.Length)
+            {
+                waiting.Add((subject, tries + 1));
             }
         }
 
-        if (played < minimumPlayed)
+        if (pieces < minimumPieces)
         {
-            throw new InvalidOperationException($"the subjects make only {played} of {minimumPlayed} played pieces");
+            throw new InvalidOperationException($"the subjects make only {pieces} of {minimumPieces} pieces");
         }
 
         return pictures;
@@ -80,7 +106,7 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
 
     private List<PlayedPiece>? CutIntoPuzzles(RgbaImage picture, int piece)
     {
-        var played = new List<(PlayedPiece Piece, Mask Mask)>();
+        var played = new List<PlayedPiece>();
         var (changed, carved) = (0, 0);
         var count = picture.Width / piece;
         for (var r = 0; r < count; r++)
@@ -116,13 +142,13 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
                 if (isPlayed)
                 {
                     registry.TryAdd(mask);
-                    played.Add((new PlayedPiece(c + 1, r + 1, GridSolver.Solve(mask)), mask));
+                    played.Add(new PlayedPiece(c + 1, r + 1, mask, GridSolver.Solve(mask)));
                 }
             }
         }
 
         ChangedCells += changed;
         CarvedPieces += carved;
-        return [.. played.Select(p => p.Piece)];
+        return played;
     }
 }
