@@ -93,8 +93,9 @@ public static class Kit
     }
 
     /// <summary>
-    /// A button with a rounded face and a white icon tinted by nothing; the icon turns by
+    /// A button with a rounded face and a white icon; the icon turns by
     /// <paramref name="turn"/> degrees or is <paramref name="mirrored"/>, so one arrow serves four ways.
+    /// Without <paramref name="onClick"/> the button is left for its owner to listen to.
     /// </summary>
     public static Button IconButton(SceneObject parent, string name, Sprite icon, Color face, Action? onClick, Anchor anchor, Vector2 size, float iconSize, Vector2 offset = default, float turn = 0f, bool mirrored = false)
     {
