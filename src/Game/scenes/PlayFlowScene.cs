@@ -230,14 +230,13 @@ public static class PlayFlowScene
         text.SceneObject.AddComponent<Localization.LocalizationText>().key = HowToPopup.INFO_KEY_PREFIX + Math.Min(index + 1, HowToPopup.INFO_TEXT_COUNT).ToString(CultureInfo.InvariantCulture);
 
         // Next stands left of skip, on the pages that wait for no stroke.
-        var buttons = Kit.Box(bubble, "Buttons", Anchor.BottomRight.Pinned, size: new(276f, 44f), offset: new(-12f, 8f));
-        Kit.Row(buttons, spacing: 12f, alignment: TextAnchor.MiddleRight);
+        var corner = Anchor.BottomRight.Pinned;
         if (lines.TrueForAll(l => l.x == -1 && l.y == -1))
         {
-            Kit.Button(buttons, "Next Button", "button_next", Theme.Orange, popup.NextButton, Anchor.Center, size: new(132f, 44f), fontSize: Theme.Small);
+            Kit.Button(bubble, "Next Button", "button_next", Theme.Orange, popup.NextButton, corner, size: new(132f, 44f), offset: new(-156f, 8f), fontSize: Theme.Small);
         }
 
-        Kit.Button(buttons, "Skip Button", "button_skip", Theme.Slate, popup.OnSkipButtonClick, Anchor.Center, size: new(132f, 44f), fontSize: Theme.Small);
+        Kit.Button(bubble, "Skip Button", "button_skip", Theme.Slate, popup.OnSkipButtonClick, corner, size: new(132f, 44f), offset: new(-12f, 8f), fontSize: Theme.Small);
         return text;
     }
 

@@ -12,7 +12,9 @@ namespace Quillbrook.Purrlock;
 /// The pieces every screen is built from. A piece is placed by an <see cref="Anchor"/>, a size and an
 /// offset from the anchor (UI units of the 576 x 1024 reference screen, y up), takes its colours and
 /// type from <see cref="Theme"/>, and is answered so that the builder can keep what others need.
-/// Siblings that stack go in a <see cref="Column"/> or a <see cref="Row"/> instead of summed offsets.
+/// Siblings that stack go in a <see cref="Column"/> or a <see cref="Row"/> instead of summed offsets;
+/// a stack places its children when it is first laid out shown, so a part that is measured while
+/// hidden (a page's button that a test aims at) is placed by its anchor instead.
 /// <code>
 /// var dialog = Kit.Dialog&lt;StopPopup&gt;(popups, Popup.PopupID.Stop, size: new(480f, 390f));
 /// Kit.Caption(dialog.Panel, "popup_pause_title", Theme.DialogTitle, Anchor.Top, size: new(440f, 60f), offset: new(0f, -60f));
