@@ -1,11 +1,10 @@
 using System.Numerics;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook.Purrlock;
 
-/// <summary>The sixteen cats' pictures, in the order of the cat table, from "cats/" of the assets.</summary>
+/// <summary>The sixteen cats' portraits for the screens, in the order of the cat table (see <see cref="CatArt"/>).</summary>
 public static class CatPictures
 {
     /// <summary>The file names of the pictures, cat 0 first.</summary>
@@ -24,7 +23,7 @@ public static class CatPictures
         var sprites = new Sprite[FILE_NAMES.Length];
         for (var i = 0; i < sprites.Length; i++)
         {
-            var texture = Assets.LoadTexture("cats/" + FILE_NAMES[i] + ".png");
+            var texture = CatArt.PortraitTexture(i);
             sprites[i] = new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PIXELS_PER_UNIT, name: FILE_NAMES[i]);
         }
 
