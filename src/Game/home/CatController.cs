@@ -67,7 +67,7 @@ public sealed class CatController : Component
     }
 
     /// <summary>Each cat has states of its own: a copy must not share its template's.</summary>
-    protected internal override Component CloneFor(SceneObject target)
+    protected override Component CloneFor(SceneObject target)
     {
         var copy = (CatController)base.CloneFor(target);
         copy.catIdleState = new CatIdleState();
@@ -78,7 +78,7 @@ public sealed class CatController : Component
         return copy;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var agent = navMeshAgent;
         if (stateMachine == null || agent == null || !agent.IsActiveAndEnabled || agent.IsStopped || agent.PathPending)

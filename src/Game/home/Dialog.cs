@@ -50,7 +50,7 @@ public sealed class Dialog : Component
         hideAction?.Invoke(this);
     }
 
-    protected internal override void LateUpdate() => Follow();
+    protected override void LateUpdate() => Follow();
 
     /// <summary>Bubbles are UI, drawn in screen pixels: the cat's world point goes through the room camera.</summary>
     private void Follow()

@@ -11,30 +11,39 @@ public sealed class DialogController : Component
     public MonoObjPool<Dialog>? dialogPool;
 
     private Action<Dialog>? giveBack;
+    private bool noTemplateLogged;
 
     /// <summary>Shows <paramref name="text"/> in a bubble above <paramref name="target"/>.</summary>
     public void ShowDialog(string text, Transform target)
     {
-        if (dialogPool == null)
+        if (MakePool() is { } pool)
         {
-            return;
+            pool.Pop().ShowDialog(text, target, giveBack ??= GiveBack);
         }
-
-        dialogPool.Pop().ShowDialog(text, target, giveBack ??= GiveBack);
     }
 
     /// <summary>Destroys every bubble, shown or idle; the next one is made anew.</summary>
     public void DisposeAll() => dialogPool?.DisposeAll();
 
-    protected override void Awake()
+    protected override void Start() => MakePool();
+
+    /// <summary>The pool, made on first activation (or on the first bubble asked for before it).</summary>
+    private MonoObjPool<Dialog>? MakePool()
     {
+        if (dialogPool != null || noTemplateLogged)
+        {
+            return dialogPool;
+        }
+
         if (dialogTemplate == null)
         {
+            noTemplateLogged = true;
             Log.Error($"'{SceneObject.Name}' has no bubble template; the cats keep quiet");
-            return;
+            return null;
         }
 
         dialogPool = new MonoObjPool<Dialog>(new InstantiateObjectFactory<Dialog>(dialogTemplate, Transform), new ObjPoolData(Transform, INIT_DIALOG_COUNT));
+        return dialogPool;
     }
 
     private void GiveBack(Dialog dialog)

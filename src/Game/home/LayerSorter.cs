@@ -51,7 +51,7 @@ public sealed class LayerSorter : Component
         }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         _timeLeft -= Time.DeltaTime;
         if (_timeLeft <= 0f)
