@@ -78,6 +78,7 @@ public sealed class CatRooms : Component
         var dialog = o.AddComponent<Dialog>();
         dialog.dialog = o.RectTransform;
         dialog.text = label;
+        dialog.tail = tail.RectTransform;
         return dialog;
     }
 }

@@ -16,10 +16,16 @@ public sealed class Dialog : Component
     public const float HEIGHT_ABOVE_TARGET = 1.4f;
     public const float SHOW_SECONDS = 3f;
 
+    /// <summary>How close to the screen's side a bubble may come, in UI units.</summary>
+    public const float SCREEN_MARGIN = 8f;
+
     public RectTransform? dialog;
     public Label? text;
     public Action<Dialog>? hideAction;
     public Transform? target;
+
+    /// <summary>The bubble's tail, slid along its bottom to keep pointing at the cat when the bubble is kept on screen.</summary>
+    public RectTransform? tail;
 
     private Routine? hiding;
     private Action? hide;
@@ -52,16 +58,29 @@ public sealed class Dialog : Component
 
     protected override void LateUpdate() => Follow();
 
-    /// <summary>Bubbles are UI, drawn in screen pixels: the cat's world point goes through the room camera.</summary>
+    /// <summary>
+    /// Bubbles are UI, drawn in screen pixels: the cat's world point goes through the room camera. A
+    /// cat near the side of the room would push its bubble off the screen, so the bubble stays on it
+    /// and its tail slides to keep pointing at the cat.
+    /// </summary>
     private void Follow()
     {
         var camera = Camera.Main;
-        if (target == null || target.SceneObject.IsDestroyed || dialog == null || camera == null)
+        if (target == null || target.SceneObject.IsDestroyed || dialog == null || camera == null || dialog.Parent is not RectTransform parent)
         {
             return;
         }
 
-        var above = target.Position + new Vector3(0f, HEIGHT_ABOVE_TARGET, 0f);
-        dialog.Position = new Vector3(camera.WorldToScreenPoint(above), 0f);
+        var above = camera.WorldToScreenPoint(target.Position + new Vector3(0f, HEIGHT_ABOVE_TARGET, 0f));
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, above, null, out var local);
+        var room = parent.Rect;
+        var half = (dialog.SizeDelta.X * 0.5f) + SCREEN_MARGIN;
+        var x = room.Width > 2f * half ? Math.Clamp(local.X, room.XMin + half, room.XMax - half) : local.X;
+        dialog.Position = parent.TransformPoint(new Vector3(x, local.Y, 0f));
+        if (tail != null)
+        {
+            var reach = MathF.Max(0f, (dialog.SizeDelta.X * 0.5f) - (2f * tail.SizeDelta.X));
+            tail.AnchoredPosition = tail.AnchoredPosition with { X = Math.Clamp(local.X - x, -reach, reach) };
+        }
     }
 }
