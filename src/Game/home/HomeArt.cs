@@ -7,18 +7,16 @@ namespace Quillbrook.Purrlock;
 /// <summary>The home screen's pictures, painted from simple shapes when the screen is built.</summary>
 public static class HomeArt
 {
-    public static readonly Color Cocoa = Hex(0x5B3A29);
-    public static readonly Color Cream = Hex(0xFFF6EC);
-
-    private static readonly Color Ginger = Hex(0xF2A25C);
-    private static readonly Color GingerDark = Hex(0xD27A36);
-    private static readonly Color Pink = Hex(0xF4A7A0);
+    private static readonly Color Cocoa = Theme.Cocoa;
+    private static readonly Color Cream = Theme.Cream;
+    private static readonly Color Ginger = Theme.Hex(0xF2A25C);
+    private static readonly Color GingerDark = Theme.Hex(0xD27A36);
+    private static readonly Color Pink = Theme.Hex(0xF4A7A0);
 
     // Painted once per run: the splash and every visit of the home scene show the same pictures.
     private static readonly Lazy<Texture> BackgroundTexture = new(PaintBackground);
     private static readonly Lazy<Texture> CatFaceTexture = new(PaintCatFace);
     private static readonly Lazy<Texture> PawTexture = new(PaintPaw);
-    private static readonly Lazy<Sprite> PillSprite = new(PaintPill);
 
     /// <summary>A soft vertical wash, light at the top.</summary>
     public static Texture Background() => BackgroundTexture.Value;
@@ -29,14 +27,11 @@ public static class HomeArt
     /// <summary>A paw print, for the faint prints scattered behind the title.</summary>
     public static Texture Paw() => PawTexture.Value;
 
-    /// <summary>A white rounded bar, nine-sliced so it stretches to any width.</summary>
-    public static Sprite Pill() => PillSprite.Value;
-
     private static Texture PaintBackground()
     {
         var t = new Texture(1, 512, "title background");
-        var top = Hex(0xFDEFE0);
-        var bottom = Hex(0xF7CDA9);
+        var top = Theme.Hex(0xFDEFE0);
+        var bottom = Theme.Hex(0xF7CDA9);
         for (var y = 0; y < t.Height; y++)
         {
             var k = y / (float)(t.Height - 1);
@@ -89,7 +84,7 @@ public static class HomeArt
         }
 
         // Nose, mouth and whiskers.
-        p.Polygon(new Vector2[] { new(147, 208), new(173, 208), new(160, 222) }, Hex(0xE07B72));
+        p.Polygon(new Vector2[] { new(147, 208), new(173, 208), new(160, 222) }, Theme.Hex(0xE07B72));
         // The mouth: a small "w" under the nose.
         p.Stroke(new(160, 220), new(160, 229), 3.5f, Cocoa);
         foreach (var side in new[] { -1f, 1f })
@@ -116,14 +111,4 @@ public static class HomeArt
         p.Ellipse(new(76, 36), new(9, 12), Color.White);
         return p.ToTexture("paw");
     }
-
-    private static Sprite PaintPill()
-    {
-        var p = new ShapePainter(64, 64);
-        p.Ellipse(new(32, 32), new(31.5f, 31.5f), Color.White);
-        var texture = p.ToTexture("pill");
-        return new Sprite(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100f, new Vector4(31, 31, 31, 31), "pill");
-    }
-
-    private static Color Hex(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 }
