@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Navigation;
-using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Purrlock;
 
@@ -13,7 +12,8 @@ public sealed class CatRooms : Component
 {
     public const float DIALOG_WIDTH = 240f;
     public const float DIALOG_TEXT_MARGIN = 14f;
-    public const int DIALOG_FONT_SIZE = 22;
+
+    private static readonly TextStyle BubbleText = new(Theme.Small - 2, Theme.Cocoa);
 
     public CatSpawner? spawner;
     public NavMeshSurface? floor;
@@ -34,7 +34,7 @@ public sealed class CatRooms : Component
         rooms.spawner = cats.AddComponent<CatSpawner>();
         rooms.spawner.catTemplates = catTemplates;
         rooms.spawner.catParent = cats.Transform;
-        var bubbles = SceneParts.Stretch(canvas, "Dialogs");
+        var bubbles = Kit.Stretch(canvas, "Dialogs");
         var dialogs = bubbles.AddComponent<DialogController>();
         dialogs.dialogTemplate = BubbleTemplate(bubbles);
         rooms.dialogs = dialogs;
@@ -60,21 +60,13 @@ public sealed class CatRooms : Component
     private static Dialog BubbleTemplate(SceneObject parent)
     {
         const float Tail = 16f;
-        var o = SceneParts.Box(parent, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DIALOG_WIDTH, Dialog.MIN_HEIGHT));
+        var o = Kit.Box(parent, "Dialog", Anchor.Center with { Pivot = new Vector2(0.5f, 0f) }, new Vector2(DIALOG_WIDTH, Dialog.MIN_HEIGHT));
         o.SetActive(false);
-        o.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        var face = o.AddComponent<Image>();
-        face.Sprite = HomeArt.Pill();
-        face.Type = ImageType.Sliced;
-        face.Color = HomeArt.Cream;
-        face.RaycastTarget = false;
-        var tail = SceneParts.Box(o, "Tail", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Tail, Tail));
+        Kit.Face(o, Theme.Cream, Theme.Pill);
+        var tail = Kit.Box(o, "Tail", Anchor.Bottom, new Vector2(Tail, Tail));
         tail.RectTransform.LocalRotation = 45f;
-        var tip = tail.AddComponent<Image>();
-        tip.Color = HomeArt.Cream;
-        tip.RaycastTarget = false;
-        var text = SceneParts.Box(o, "Text", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(-2f * DIALOG_TEXT_MARGIN, Dialog.MIN_HEIGHT - Dialog.TEXT_PADDING));
-        var label = SceneParts.Text(text, string.Empty, DIALOG_FONT_SIZE, HomeArt.Cocoa);
+        Kit.Face(tail, Theme.Cream, Theme.Rounded);
+        var label = Kit.Text(o, "Text", string.Empty, BubbleText, Anchor.Left with { Max = new Vector2(1f, 0.5f) }, new Vector2(-2f * DIALOG_TEXT_MARGIN, Dialog.MIN_HEIGHT - Dialog.TEXT_PADDING));
         var dialog = o.AddComponent<Dialog>();
         dialog.dialog = o.RectTransform;
         dialog.text = label;

@@ -33,7 +33,7 @@ internal sealed class CatRoomFixture : IDisposable
         Camera = SceneObject.Create("room camera", null).AddComponent<Camera>();
         Camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         var world = SceneObject.Create("room", null);
-        var canvas = SceneParts.Canvas("room canvas", 0).SceneObject;
+        var canvas = Kit.Canvas(Host.Runtime.Scenes.ActiveScene, "room canvas", 0).SceneObject;
         var templates = SceneObject.Create("cat templates", null);
         var rig = TestRig();
         var cats = new CatController[16];
@@ -67,11 +67,7 @@ internal sealed class CatRoomFixture : IDisposable
 
     public static Vector2 Xy(Component c) => new(c.Transform.Position.X, c.Transform.Position.Y);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(Host.Device.DataDirectory, recursive: true);
-    }
+    public void Dispose() => Host.Dispose();
 
     /// <summary>An orange block 1.4 x 1 units standing on its origin, with the four state animations (still).</summary>
     private static SkeletonData TestRig()
