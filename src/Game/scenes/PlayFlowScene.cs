@@ -70,11 +70,15 @@ public static class PlayFlowScene
         Kit.Column(rows, spacing: 12f, padding: new RectOffset(0, 0, 104, 0));
         var style = new TextStyle(30, Theme.Ink);
         var size = new Vector2(440f, 72f);
-        popup.bgmImageSwap = Kit.SwitchRow(rows, "setting_music", popup.OnBGMToggleClick, style, size);
-        popup.SoundImageSwap = Kit.SwitchRow(rows, "setting_sound", popup.OnSoundButtonClick, style, size);
-        popup.AutoCheckImageSwap = Kit.SwitchRow(rows, "setting_autoCheck", popup.OnAutoCheckButtonClick, style, size);
-        popup.AutoFillImageSwap = Kit.SwitchRow(rows, "setting_autoCross", popup.OnAutoFillButtonClick, style, size);
-        popup.MapColorImageSwap = Kit.SwitchRow(rows, "setting_mapColor", popup.OnMapColorButtonClick, style, size);
+        popup.bgmImageSwap = Kit.SwitchRow(rows, "setting_music", popup.OnBGMToggleClick, style, size).Swap;
+        popup.SoundImageSwap = Kit.SwitchRow(rows, "setting_sound", popup.OnSoundButtonClick, style, size).Swap;
+        popup.AutoCheckImageSwap = Kit.SwitchRow(rows, "setting_autoCheck", popup.OnAutoCheckButtonClick, style, size).Swap;
+        popup.AutoFillImageSwap = Kit.SwitchRow(rows, "setting_autoCross", popup.OnAutoFillButtonClick, style, size).Swap;
+        var mapColor = Kit.SwitchRow(rows, "setting_mapColor", popup.OnMapColorButtonClick, style, size);
+        popup.MapColorImageSwap = mapColor.Swap;
+
+        // Under the map colour's name, while the automatic check it needs is off.
+        popup.mapColorLock = Kit.Caption(mapColor.Row, "setting_mapColorLocked", new TextStyle(18, Theme.SoftInk, Alignment: TextAnchor.MiddleLeft), Anchor.Left.Pinned, size: new(280f, 24f), offset: new(0f, -30f), name: "Locked").SceneObject;
         Kit.Button(panel, "Exit Button", "button_ok", Theme.Orange, popup.OnExitButtonClick, Anchor.Bottom, size: new(300f, 80f), offset: new(0f, 70f));
         return popup;
     }

@@ -153,7 +153,7 @@ public static class Kit
     }
 
     /// <summary>A row of a settings list: the localized name at the left and an on/off switch at the right.</summary>
-    public static ImageSwap SwitchRow(SceneObject parent, string key, Action onClick, TextStyle style, Vector2 size)
+    public static SwitchRow SwitchRow(SceneObject parent, string key, Action onClick, TextStyle style, Vector2 size)
     {
         var row = Box(parent, "Row " + key, Anchor.Center, size);
         Caption(row, key, style.Aligned(TextAnchor.MiddleLeft), Anchor.Left.Pinned, size: new(size.X - 160f, 64f), name: "Label");
@@ -165,7 +165,7 @@ public static class Kit
         var swap = toggle.AddComponent<ImageSwap>();
         swap.activatedSprite = on;
         swap.deadtivatedSprite = off;
-        return swap;
+        return new SwitchRow(row, swap);
     }
 
     /// <summary>Stacks the children of <paramref name="box"/> from the top down at their own sizes.</summary>
