@@ -37,7 +37,7 @@ public static class MainScene
         SceneParts.LocalizedText(SceneParts.Box(canvas, "Subtitle", SceneParts.At(288, 732), Vector2.Zero, new Vector2(560, 44)), "home_subtitle", 30, HomeArt.Cocoa.WithAlpha(0.8f));
 
         var cat = SceneParts.Box(canvas, "Cat", SceneParts.At(288, 470), Vector2.Zero, new Vector2(320)).AddComponent<Image>();
-        cat.Sprite = Sprite.Whole(HomeArt.CatFace());
+        cat.Sprite = CatPictures.Load()[0];
         cat.SceneObject.AddComponent<Button>().OnClick.AddListener(() => controller.OnCatClick(cat.RectTransform));
 
         // The tutorial is offered on stage selection's first page.

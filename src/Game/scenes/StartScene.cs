@@ -43,7 +43,7 @@ public static class StartScene
         SceneParts.Stretch(canvas, "Background").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
         SceneParts.Text(SceneParts.Box(canvas, "Title", SceneParts.At(288f, 800f), Vector2.Zero, new Vector2(560f, 120f)), MainScene.Title, 104, HomeArt.Cocoa, bold: true);
         var cat = SceneParts.Box(canvas, "Cat", SceneParts.At(288f, 470f), Vector2.Zero, new Vector2(320f)).AddComponent<Image>();
-        cat.Sprite = Sprite.Whole(HomeArt.CatFace());
+        cat.Sprite = CatPictures.Load()[0];
         cat.RaycastTarget = false;
     }
 }
