@@ -4,8 +4,8 @@ using Texture = Quillbrook.Platform.Rendering.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
-using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Quillbrook.Platform.Desktop;
 

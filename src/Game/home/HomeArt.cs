@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Rendering;
 
@@ -7,13 +6,9 @@ namespace Quillbrook.Purrlock;
 /// <summary>The home screen's pictures, painted from simple shapes when the screen is built.</summary>
 public static class HomeArt
 {
-    public static readonly Color Cocoa = Hex(0x5B3A29);
-    public static readonly Color Cream = Hex(0xFFF6EC);
-
     // Painted once per run: the splash and every visit of the home scene show the same pictures.
     private static readonly Lazy<Texture> BackgroundTexture = new(PaintBackground);
     private static readonly Lazy<Texture> PawTexture = new(PaintPaw);
-    private static readonly Lazy<Sprite> PillSprite = new(PaintPill);
 
     /// <summary>A soft vertical wash, light at the top.</summary>
     public static Texture Background() => BackgroundTexture.Value;
@@ -21,14 +16,11 @@ public static class HomeArt
     /// <summary>A paw print, for the faint prints scattered behind the title.</summary>
     public static Texture Paw() => PawTexture.Value;
 
-    /// <summary>A white rounded bar, nine-sliced so it stretches to any width.</summary>
-    public static Sprite Pill() => PillSprite.Value;
-
     private static Texture PaintBackground()
     {
         var t = new Texture(1, 512, "title background");
-        var top = Hex(0xFDEFE0);
-        var bottom = Hex(0xF7CDA9);
+        var top = Theme.Hex(0xFDEFE0);
+        var bottom = Theme.Hex(0xF7CDA9);
         for (var y = 0; y < t.Height; y++)
         {
             var k = y / (float)(t.Height - 1);
@@ -49,14 +41,4 @@ public static class HomeArt
         p.Ellipse(new(76, 36), new(9, 12), Color.White);
         return p.ToTexture("paw");
     }
-
-    private static Sprite PaintPill()
-    {
-        var p = new ShapePainter(64, 64);
-        p.Ellipse(new(32, 32), new(31.5f, 31.5f), Color.White);
-        var texture = p.ToTexture("pill");
-        return new Sprite(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 100f, new Vector4(31, 31, 31, 31), "pill");
-    }
-
-    private static Color Hex(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 }

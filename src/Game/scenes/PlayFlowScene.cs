@@ -109,6 +109,13 @@ public static class PlayFlowScene
             swap.activatedSprite = on;
             swap.deadtivatedSprite = off;
             rows[i].Keep(swap);
+            if (rows[i].Key == "setting_mapColor")
+            {
+                // Under the map colour's name, while the automatic check it needs is off.
+                var why = SceneParts.LocalizedText(SceneParts.Box(row, "Locked", new Vector2(0f, 0.5f), new Vector2(140f, -30f), new Vector2(280f, 24f)), "setting_mapColorLocked", 18, SoftInk);
+                why.Alignment = TextAnchor.MiddleLeft;
+                popup.mapColorLock = why.SceneObject;
+            }
         }
 
         Localize(parts.Button(panel, "Exit Button", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 80f), Orange, popup.OnExitButtonClick), "button_ok");

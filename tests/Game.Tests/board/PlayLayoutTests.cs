@@ -45,6 +45,53 @@ public sealed class PlayLayoutTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every clue of every shipped stage stays on one line inside its box, and the box inside its line's
+    /// group, at the reference screen and at the default window of a 1280 x 1024 desktop.
+    /// </summary>
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(489, 870)]
+    public void EveryShippedClueFitsItsLine(int screenWidth, int screenHeight)
+    {
+        NonogramSetting.LifeMode = false;
+        using var host = new Platform.Hosting.HeadlessHost(screenWidth, screenHeight);
+        var catalogue = Purrlock.NonogramMgr.Instance;
+        catalogue.LoadNormalStages();
+        catalogue.LoadBigStages();
+        PuzzleStage? stage = null;
+        GameController? gc = null;
+        host.Runtime.Scenes.Register(Purrlock.PlayScene.Name, s => gc = Purrlock.PlayScene.Build(s, stage!));
+        var faults = new List<string>();
+        var checkedClues = 0;
+        foreach (var info in catalogue.dictionaryOfstageInfo.Values)
+        {
+            stage = new PuzzleStage(info.uniqueKey, catalogue.GetMapColors(info), false);
+            host.Runtime.Scenes.LoadScene(Purrlock.PlayScene.Name);
+            host.Step(2);
+            var clues = gc!.logicGroupController!;
+            foreach (var group in clues.verticalviewController.Concat(clues.horizontalviewController))
+            {
+                var box = group.RectTransform.GetWorldCorners();
+                foreach (var text in group.LogicTexts)
+                {
+                    checkedClues++;
+                    var label = text.label!;
+                    var c = text.RectTransform.GetWorldCorners();
+                    var scale = (c[2].X - c[0].X) / text.RectTransform.Rect.Width;
+                    var inside = c[0].X >= box[0].X - 0.5f && c[2].X <= box[2].X + 0.5f && c[0].Y >= box[0].Y - 0.5f && c[2].Y <= box[2].Y + 0.5f;
+                    if (label.LineCount != 1 || label.PreferredWidth > text.RectTransform.Rect.Width + 0.5f || !inside)
+                    {
+                        faults.Add($"{info.uniqueKey} {(group.isHorizontal ? "row" : "column")} clue {text.Text}: {label.LineCount} lines, {label.PreferredWidth * scale:0.0} wide in {c[2].X - c[0].X:0.0} at x {c[0].X:0.0}..{c[2].X:0.0} y {c[0].Y:0.0}..{c[2].Y:0.0} of its line x {box[0].X:0.0}..{box[2].X:0.0} y {box[0].Y:0.0}..{box[2].Y:0.0}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(checkedClues > 10000, $"only {checkedClues} clues were checked");
+        Assert.True(faults.Count == 0, $"{faults.Count} clues do not fit, among them:\n{string.Join('\n', faults.Take(12))}");
+    }
+
     [Fact]
     public void EveryControlIsOnScreenAndLargeEnoughToHit()
     {
