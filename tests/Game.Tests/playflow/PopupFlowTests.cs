@@ -122,6 +122,48 @@ public sealed class PopupFlowTests : IDisposable
         game.Screenshot("/tmp/flow-fail.png");
     }
 
+    /// <summary>Under the stop popup, after the clear and under the fail popup no finger reaches the pad, and no key does.</summary>
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("clear")]
+    [InlineData("fail")]
+    public void KeysReachTheBoardOnlyWhenAFingerCould(string state)
+    {
+        NonogramSetting.LifeMode = state == "fail";
+        game.Play(stage);
+        switch (state)
+        {
+            case "stop":
+                Back();
+                break;
+            case "clear":
+                game.Solve();
+                break;
+            default:
+                game.Fail();
+                break;
+        }
+
+        game.Host.StepSeconds(1.5f);
+        var before = (int[,])game.Game.Checker.GetCellStates().Clone();
+        foreach (var mark in new[] { Key.Z, Key.X })
+        {
+            game.Host.KeyDown(mark);
+            foreach (var arrow in new[] { Key.Up, Key.Right, Key.Right, Key.Down, Key.Left, Key.Down })
+            {
+                game.Host.PressKey(arrow);
+                game.Host.Step();
+            }
+
+            game.Host.KeyUp(mark);
+            game.Host.Step();
+        }
+
+        Assert.Equal(before, game.Game.Checker.GetCellStates());
+        Assert.False(game.Game.oPressChecker!.IsPressing || game.Game.xPressChecker!.IsPressing);
+        Assert.Null(game.Game.controllStateMachine!.CurrentState());
+    }
+
     [Fact]
     public void AVideoWatchedToTheEndRevivesThePuzzleWithTwoMoreLives()
     {
