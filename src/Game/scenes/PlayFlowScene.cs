@@ -265,24 +265,33 @@ public static class PlayFlowScene
         return popup;
     }
 
-    /// <summary>The explanation bubble of a page, below the board: step, text, next (on the pages that ask for nothing) and skip.</summary>
+    /// <summary>
+    /// The explanation bubble of a page, over the direction pad, which the tutorial does not use: the O and X
+    /// buttons it asks for stay in reach. Step on top, the text, then next (on the pages that ask for nothing)
+    /// and skip.
+    /// </summary>
     private static Label Bubble(SceneObject page, int index, int count, List<CellIndex> lines, HowToPopup popup, Parts parts)
     {
-        var shadow = SceneParts.Box(page, "Shadow", new Vector2(0.5f, 1f), new Vector2(0f, -766f), new Vector2(564f, 176f));
+        // Placed from the middle of the screen, as the play scene's frame is.
+        var middle = new Vector2(0.5f, 0.5f);
+        var size = new Vector2(304f, 260f);
+        var shadow = SceneParts.Box(page, "Shadow", middle, new Vector2(-134f, -297f), size + new Vector2(4f, 0f));
         parts.Rounded(shadow, Shade).RaycastTarget = false;
-        var bubble = SceneParts.Box(page, "Bubble", new Vector2(0.5f, 1f), new Vector2(0f, -784f), new Vector2(560f, 216f));
+        var bubble = SceneParts.Box(page, "Bubble", middle, new Vector2(-134f, -294f), size);
         parts.Rounded(bubble, Panel);
-        SceneParts.Text(SceneParts.Box(bubble, "Step", new Vector2(0f, 1f), new Vector2(50f, -20f), new Vector2(80f, 28f)), (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture), 22, Orange, bold: true);
-        var text = SceneParts.Text(SceneParts.Box(bubble, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(520f, 120f)), string.Empty, 24, Ink);
+        SceneParts.Text(SceneParts.Box(bubble, "Step", new Vector2(0f, 1f), new Vector2(46f, -24f), new Vector2(80f, 28f)), (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture), 22, Orange, bold: true);
+        var text = SceneParts.Text(SceneParts.Box(bubble, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(274f, 156f)), string.Empty, 22, Ink);
+        text.BestFit = true;
+        text.MinSize = 15;
 
         // The popup fills the text when it is set up; the label follows a later change of language by itself.
         text.SceneObject.AddComponent<LocalizationText>().key = HowToPopup.INFO_KEY_PREFIX + Math.Min(index + 1, HowToPopup.INFO_TEXT_COUNT).ToString(CultureInfo.InvariantCulture);
-        var skip = parts.Button(bubble, "Skip Button", new Vector2(1f, 0f), new Vector2(-78f, 30f), new Vector2(132f, 44f), Navy, popup.OnSkipButtonClick);
-        Localize(skip, "button_skip", 24);
+        var skip = parts.Button(bubble, "Skip Button", new Vector2(0.5f, 0f), new Vector2(70f, 34f), new Vector2(128f, 44f), Navy, popup.OnSkipButtonClick);
+        Localize(skip, "button_skip", 22);
         if (lines.TrueForAll(l => l.x == -1 && l.y == -1))
         {
-            var next = parts.Button(bubble, "Next Button", new Vector2(1f, 0f), new Vector2(-222f, 30f), new Vector2(132f, 44f), Orange, popup.NextButton);
-            Localize(next, "button_next", 24);
+            var next = parts.Button(bubble, "Next Button", new Vector2(0.5f, 0f), new Vector2(-70f, 34f), new Vector2(128f, 44f), Orange, popup.NextButton);
+            Localize(next, "button_next", 22);
         }
 
         return text;
