@@ -86,6 +86,26 @@ public sealed class PopupFlowTests : IDisposable
     }
 
     [Fact]
+    public void APopupShownAgainAfterAChangeOfLanguageShowsTheNewLanguage()
+    {
+        game.Play(stage);
+        Back();
+        game.Host.StepSeconds(0.6f);
+        var title = FlowGame.Find(Stop.SceneObject, "popup_pause_title").GetComponent<Platform.UI.Label>()!;
+        var english = title.Text;
+        Back();
+        game.Host.StepSeconds(0.6f);
+
+        game.Host.PressKey(Key.Alpha2);
+        game.Host.Step();
+        Back();
+        game.Host.StepSeconds(0.6f);
+
+        Assert.Equal(Localization.LocalizationMgr.Instance.GetString("popup_pause_title"), title.Text);
+        Assert.NotEqual(english, title.Text);
+    }
+
+    [Fact]
     public void LeavingThroughTheStopPopupKeepsThePuzzleAndChoosingTheStageAgainResumesIt()
     {
         var (x, y) = MarkOneCellAndLeaveThroughTheStopPopup("List Button");
