@@ -153,7 +153,7 @@ public static class StageSelectScene
         tile.AddComponent<Button>().OnClick.AddListener(() => page.OnChapterButtonClick(index));
         var band = SceneParts.Box(tile, "Band", new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(156f, 96f));
         Rounded(band, face);
-        SceneParts.Text(SceneParts.Box(band, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(150f, 28f)), "CHAPTER", 19, Color.White, bold: true);
+        SceneParts.LocalizedText(SceneParts.Box(band, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(150f, 28f)), "ss_chapter_caption", 19, Color.White, bold: true);
         SceneParts.Text(SceneParts.Box(band, "Number", new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(150f, 70f)), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 58, Color.White, bold: true);
         var button = tile.AddComponent<ChapterButton>();
         button.progressText = SceneParts.Text(SceneParts.Box(tile, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(150f, 34f)), "0/0", 27, Ink, bold: true);

@@ -102,6 +102,7 @@ public sealed class StageGridTests : IDisposable
         Assert.Equal("고양이2", Shown(grid)[1].nameText.Text);
         Assert.Equal(LocalizationMgrText("m1"), grid.storyText.Text);
         Assert.NotEqual("m1", grid.storyText.Text);
+        Assert.Equal("챕터 1", grid.chapterText.Text);
     }
 
     [Theory]
