@@ -162,6 +162,8 @@ public static class PlayFlowScene
         controller.paticle = particle;
 
         controller.nameText = SceneParts.Text(SceneParts.Box(screen, "Stage Name", top, new Vector2(0f, -660f), new Vector2(520f, 60f)), string.Empty, 38, Ink, bold: true);
+        controller.nameText.BestFit = true;
+        controller.nameText.MinSize = 18;
         controller.completeCountText = Counter(screen, "Solved", new Vector2(-110f, -750f), "films/pictures/puzzle.png", parts);
         controller.coinText = Counter(screen, "Coins", new Vector2(110f, -750f), "films/pictures/star.png", parts);
 

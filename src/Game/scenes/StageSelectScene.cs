@@ -201,9 +201,9 @@ public static class StageSelectScene
         var locked = StageSelectSprites.Locked;
         (button.unlockSprite_5, button.unlockSprite_10, button.unlockSprite_15, button.unlockSprite_20) = (locked[0], locked[1], locked[2], locked[3]);
         button.nameText = SceneParts.Text(SceneParts.Box(tile, "Name", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(122f, 28f)), string.Empty, 19, Ink, bold: true);
-        button.nameText.Wrap = false;
+        // A long name takes a second line, then a smaller size, and stays inside the tile.
         button.nameText.BestFit = true;
-        button.nameText.MinSize = 12;
+        button.nameText.MinSize = 8;
         button.saveMark = Badge(tile, new Vector2(-14f, -14f));
         return button;
     }
