@@ -61,13 +61,6 @@ internal sealed class PlayHost : IDisposable
         return new Vector2(corners[0].X + (x * size.X / Controller.width), corners[0].Y + (y * size.Y / Controller.height));
     }
 
-    /// <summary>The screen centre of a UI object's rectangle.</summary>
-    public static Vector2 Center(SceneObject o)
-    {
-        var c = o.RectTransform.GetWorldCorners();
-        return new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
-    }
-
     public void Stroke(int fx, int fy, int tx, int ty, int id = PointerInput.MouseId, PointerButton button = PointerButton.Left) =>
         Host.Drag(CellCenter(fx, fy), CellCenter(tx, ty), 4, id, button);
 
@@ -75,13 +68,13 @@ internal sealed class PlayHost : IDisposable
 
     public void Press(SceneObject button)
     {
-        Host.PointerDown(Center(button), PointerInput.FirstTouchId + 5);
+        Host.PointerDown(HeadlessHost.CenterOf(button.RectTransform), PointerInput.FirstTouchId + 5);
         Host.Step();
     }
 
     public void Release(SceneObject button)
     {
-        Host.PointerUp(Center(button), PointerInput.FirstTouchId + 5);
+        Host.PointerUp(HeadlessHost.CenterOf(button.RectTransform), PointerInput.FirstTouchId + 5);
         Host.Step();
     }
 
@@ -92,12 +85,7 @@ internal sealed class PlayHost : IDisposable
     }
 
     /// <summary>The last frame drawn on the CPU.</summary>
-    public Texture Screenshot()
-    {
-        var t = new Texture(Host.Device.ScreenWidth, Host.Device.ScreenHeight, "screenshot");
-        Host.Runtime.FrameBuilder.ReadPixels(new Rect(0, 0, t.Width, t.Height), t, 0, 0);
-        return t;
-    }
+    public Texture Screenshot() => Host.Screenshot();
 
     public void Dispose() => Host.Dispose();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Localization;
 using Quillbrook.Nonogram;
+using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Services;
 using MarkType = Quillbrook.Nonogram.GameController.MarkType;
@@ -369,7 +370,7 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Same(pad, play.Controller.controllStateMachine!.CurrentState());
         Assert.Equal(new CellIndex(0, 2), TouchControllState.LAST_TOUCH_CELL_INDEX);
 
-        play.Host.PointerDown(PlayHost.Center(play.Controller.oPressChecker!.SceneObject), PointerInput.FirstTouchId + 2);
+        play.Host.PointerDown(HeadlessHost.CenterOf(play.Controller.oPressChecker!.RectTransform), PointerInput.FirstTouchId + 2);
         play.Host.Step();
         Assert.Equal("#....", play.Marks()[2]);
 
@@ -380,7 +381,7 @@ public sealed class PlaySceneTests : IDisposable
         // One move at the press, a repeat 0.3 s later and another 0.1 s after that.
         Assert.Equal(new CellIndex(3, 2), TouchControllState.LAST_TOUCH_CELL_INDEX);
         Assert.Equal("####.", play.Marks()[2]);
-        play.Host.PointerUp(PlayHost.Center(play.Controller.oPressChecker.SceneObject), PointerInput.FirstTouchId + 2);
+        play.Host.PointerUp(HeadlessHost.CenterOf(play.Controller.oPressChecker.RectTransform), PointerInput.FirstTouchId + 2);
         play.Host.Step();
     }
 
@@ -395,7 +396,7 @@ public sealed class PlaySceneTests : IDisposable
         play.Release(up.SceneObject);
         TouchControllState.LAST_TOUCH_CELL_INDEX = new CellIndex(2, 0);
 
-        play.Host.PointerDown(PlayHost.Center(play.Controller.oPressChecker!.SceneObject), PointerInput.FirstTouchId + 2);
+        play.Host.PointerDown(HeadlessHost.CenterOf(play.Controller.oPressChecker!.RectTransform), PointerInput.FirstTouchId + 2);
         play.Host.Step();
         play.Press(up.SceneObject);
         play.Host.StepSeconds(0.45f);

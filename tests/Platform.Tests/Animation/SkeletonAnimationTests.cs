@@ -3,7 +3,6 @@ using Quillbrook.Platform;
 using Quillbrook.Platform.Animation;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
-using Quillbrook.Tests.UI;
 using static Quillbrook.Tests.Animation.TestRigs;
 
 namespace Quillbrook.Tests.Animation;
@@ -84,7 +83,7 @@ public sealed class SkeletonAnimationTests : IDisposable
     {
         var player = Player(SkeletonDataAsset.FromData(Arm(), "Wave", true));
         host.Step(30);
-        Assert.Equal(Red, Ui.Screenshot(host.Runtime).GetPixel32(60, 50));
+        Assert.Equal(Red, host.Screenshot().GetPixel32(60, 50));
 
         var block = SkeletonDataAsset.FromData(Block(), "Still", true);
         player.skeletonDataAsset = block;
@@ -93,7 +92,7 @@ public sealed class SkeletonAnimationTests : IDisposable
         Assert.Same(block.Data, player.Skeleton!.Data);
         host.Step();
 
-        var shot = Ui.Screenshot(host.Runtime);
+        var shot = host.Screenshot();
         Assert.Equal(Green, shot.GetPixel32(50, 50));
         Assert.Equal(Color32Black, shot.GetPixel32(60, 50));
         Assert.Equal(1, Textured(host.Runtime.Frame));
@@ -122,17 +121,17 @@ public sealed class SkeletonAnimationTests : IDisposable
         sprite.SortingOrder = 1;
         player.SortingOrder = 2;
         host.Step();
-        Assert.Equal(Green, Ui.Screenshot(host.Runtime).GetPixel32(50, 50));
+        Assert.Equal(Green, host.Screenshot().GetPixel32(50, 50));
 
         ISortedRenderer sorted = player;
         sorted.SortingOrder = 0;
         host.Step();
-        Assert.Equal(Red, Ui.Screenshot(host.Runtime).GetPixel32(50, 50));
+        Assert.Equal(Red, host.Screenshot().GetPixel32(50, 50));
 
         player.Color = Color.White.WithAlpha(0f);
         sprite.Sprite = null;
         host.Step();
-        Assert.Equal(Color32Black, Ui.Screenshot(host.Runtime).GetPixel32(50, 50));
+        Assert.Equal(Color32Black, host.Screenshot().GetPixel32(50, 50));
     }
 
     [Fact]

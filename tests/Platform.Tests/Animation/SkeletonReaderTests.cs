@@ -4,7 +4,6 @@ using Quillbrook.Platform.Animation;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
-using Quillbrook.Tests.UI;
 using static Quillbrook.Tests.Animation.TestRigs;
 
 namespace Quillbrook.Tests.Animation;
@@ -74,7 +73,7 @@ public sealed class SkeletonReaderTests : IDisposable
         var arm = player.Skeleton!.FindBone("arm")!;
         Assert.Equal(90f, arm.Rotation, 0.5f);
         // One unit right of the root; the top row of the picture file is red.
-        Assert.Equal(Red, Ui.Screenshot(host.Runtime).GetPixel32(60, 50));
+        Assert.Equal(Red, host.Screenshot().GetPixel32(60, 50));
 
         player.Seek(1.5f);
         Assert.Equal(90f + (90f * (1f - MathF.Cos(MathF.PI * 0.75f)) / 2f), arm.Rotation, 0.01f);
@@ -131,7 +130,7 @@ public sealed class SkeletonReaderTests : IDisposable
         Assert.Contains(reason, line);
         // The fallback stands bottom centre on the object's origin: a 1 x 1 unit square above (2, 1).
         Assert.Equal(new Rect(1.5f, 1f, 1f, 1f), player.Bounds);
-        var shot = Ui.Screenshot(host.Runtime);
+        var shot = host.Screenshot();
         Assert.Equal(Green, shot.GetPixel32(70, 65));
         Assert.Equal(new Color32(0, 0, 0, 255), shot.GetPixel32(70, 58));
     }
