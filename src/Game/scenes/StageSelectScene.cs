@@ -136,7 +136,7 @@ public static class StageSelectScene
         var band = Kit.Box(tile, "Band", Anchor.Top.Pinned, size: new(156f, 96f), offset: new(0f, -6f));
         Kit.Face(band, face);
         var white = new TextStyle(19, Color.White, Bold: true);
-        Kit.Text(band, "Caption", "CHAPTER", white, Anchor.Top, size: new(150f, 28f), offset: new(0f, -18f));
+        Kit.Caption(band, "ss_chapter_caption", white, Anchor.Top, size: new(150f, 28f), offset: new(0f, -18f), name: "Caption");
         Kit.Text(band, "Number", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), white with { Size = 58 }, Anchor.Center, size: new(150f, 70f), offset: new(0f, -12f));
         var button = tile.AddComponent<ChapterButton>();
         button.progressText = Kit.Text(tile, "Progress", "0/0", new TextStyle(27, Theme.Cocoa, Bold: true), Anchor.Bottom, size: new(150f, 34f), offset: new(0f, 50f));
@@ -181,9 +181,9 @@ public static class StageSelectScene
         var locked = StageSelectSprites.Locked;
         (button.unlockSprite_5, button.unlockSprite_10, button.unlockSprite_15, button.unlockSprite_20) = (locked[0], locked[1], locked[2], locked[3]);
         button.nameText = Kit.Text(tile, "Name", string.Empty, new TextStyle(19, Theme.Cocoa, Bold: true), Anchor.Bottom, size: new(122f, 28f), offset: new(0f, 16f));
-        button.nameText.Wrap = false;
+        // A long name takes a second line, then a smaller size, and stays inside the tile.
         button.nameText.BestFit = true;
-        button.nameText.MinSize = 12;
+        button.nameText.MinSize = 8;
         button.saveMark = Badge(tile);
         return button;
     }
