@@ -60,9 +60,7 @@ public static class PlayScene
         if (key == TutorialKey)
         {
             var picture = catalogue.howToTexture;
-            catalogue.activeStageInfo = new StageInfo(TutorialKey, ["강아지", "仔犬", "dog"], 0, 0, picture?.Width ?? 5, picture?.Height ?? 5);
-            catalogue.playHowTo = true;
-            catalogue.playBigStage = false;
+            catalogue.ChoosePlay(new StageInfo(TutorialKey, ["강아지", "仔犬", "dog"], 0, 0, picture?.Width ?? 5, picture?.Height ?? 5), bigStage: false, howTo: true);
             return true;
         }
 
@@ -78,9 +76,7 @@ public static class PlayScene
             return false;
         }
 
-        catalogue.activeStageInfo = stage;
-        catalogue.playHowTo = false;
-        catalogue.playBigStage = Array.Exists(catalogue.bigStageInfos, big => big.stageInfos.Cast<StageInfo>().Contains(stage));
+        catalogue.ChoosePlay(stage, Array.Exists(catalogue.bigStageInfos, big => big.stageInfos.Cast<StageInfo>().Contains(stage)), howTo: false);
         return true;
     }
 

@@ -79,7 +79,7 @@ public sealed class NormalSelectScreen : GameScreen
 
     public void OnStageButtonClick(StageInfo stageInfo)
     {
-        NonogramMgr.Instance.activeStageInfo = stageInfo;
+        NonogramMgr.Instance.ChoosePlay(stageInfo, bigStage: false, howTo: false);
         FadeSceneChangeMgr.Instance.SceneChange(PlayScene.Name, 0.5f, []);
         SoundMgr.Instance.PlayButtonSound();
     }
