@@ -52,6 +52,7 @@ public static class CatArt
         if (!Portraits.TryGetValue(catIndex, out var t))
         {
             t = Assets.LoadTexture(PortraitPath(catIndex));
+            t.Smooth = true;
             Portraits[catIndex] = t;
         }
 
