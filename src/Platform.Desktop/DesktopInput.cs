@@ -104,7 +104,8 @@ internal sealed unsafe class DesktopInput : IDisposable
                 if (e[13] == 0)
                 {
                     var key = KeyMap.FromSdl(*(int*)(e + 16), *(int*)(e + 20));
-                    input.Push(new KeyInput(key, type == Sdl.KeyDown));
+                    var control = (*(ushort*)(e + 24) & Sdl.ControlModifiers) != 0;
+                    input.Push(new KeyInput(key, type == Sdl.KeyDown, control));
                 }
 
                 break;
