@@ -23,6 +23,9 @@ public sealed class HowToPopup : CallbackPopup
     public SceneObject[] pages = [];
     public Label[] infoTexts = [];
     public RectTransform[] masks = [];
+
+    /// <summary>Per page, the box over the board that holds the page's masks.</summary>
+    public RectTransform[] boardCovers = [];
     public int currentPage;
     public List<List<CellIndex>> checkLines = [];
     public bool beforeAutoCheck;
@@ -161,7 +164,10 @@ public sealed class HowToPopup : CallbackPopup
         NonogramSetting.MapColor = beforeMapColor;
     }
 
-    /// <summary>Page turns follow the releases on the board, after the controller has applied the stroke.</summary>
+    /// <summary>
+    /// Page turns follow the releases on the board, after the controller has applied the stroke. Strokes and
+    /// pad marks over a mask are refused, whether a finger or a key makes them.
+    /// </summary>
     private void Listen()
     {
         if (listening || gameController == null)
@@ -177,9 +183,14 @@ public sealed class HowToPopup : CallbackPopup
 
         foreach (var state in gameController.controllStates)
         {
-            if (state is TouchControllState touch)
+            switch (state)
             {
-                touch.canTouch = AllowsStroke;
+                case TouchControllState touch:
+                    touch.canTouch = AllowsStroke;
+                    break;
+                case PadControllState pad:
+                    pad.canTouch = AllowsStroke;
+                    break;
             }
         }
     }
@@ -219,9 +230,9 @@ public sealed class HowToPopup : CallbackPopup
         }
 
         var c = board.GetWorldCorners();
-        foreach (var mask in masks)
+        foreach (var cover in boardCovers)
         {
-            if (mask.Parent is not RectTransform cover || cover.Parent is not RectTransform holder)
+            if (cover.Parent is not RectTransform holder)
             {
                 continue;
             }

@@ -36,7 +36,7 @@ public sealed class PlaySceneTests : IDisposable
 
         // Dragging only moves the highlight; nothing is marked yet.
         Assert.All(play.Marks(), r => Assert.DoesNotContain('#', r));
-        var touch = (TouchControllState)play.Controller.controllStates[0];
+        var touch = play.Parts.Touch;
         Assert.True(touch.SceneObject.ActiveInHierarchy);
         Assert.Equal(new Vector2(4 * play.Controller.cellSize, play.Controller.cellSize), touch.highlightImage!.RectTransform.SizeDelta);
 
@@ -359,7 +359,7 @@ public sealed class PlaySceneTests : IDisposable
     public void HoldingOWhileThePadMovesMarksEachCellReached()
     {
         play = new PlayHost(Plus, autoCross: false);
-        var pad = (PadControllState)play.Controller.controllStates[1];
+        var pad = play.Parts.Pad;
         var right = pad.padDirectionButtons[1];
         play.Tap(0, 2);
         play.Tap(0, 2);
@@ -389,7 +389,7 @@ public sealed class PlaySceneTests : IDisposable
     public void HoldingOOverACellThatCannotChangeStopsMarkingUntilANewPress()
     {
         play = new PlayHost(Plus, lifeMode: true, autoCross: false);
-        var pad = (PadControllState)play.Controller.controllStates[1];
+        var pad = play.Parts.Pad;
         var up = pad.padDirectionButtons[3];
         play.Tap(2, 1);
         play.Press(up.SceneObject);
@@ -420,7 +420,7 @@ public sealed class PlaySceneTests : IDisposable
     public void InPadModeTheOButtonMarksAtOnceAndTouchingTheBoardLeavesPadMode()
     {
         play = new PlayHost(Plus, autoCross: false);
-        var pad = (PadControllState)play.Controller.controllStates[1];
+        var pad = play.Parts.Pad;
         play.Click(pad.padDirectionButtons[3].SceneObject);
         Assert.True(pad.selectedCellGrid!.gridHolder!.SceneObject.ActiveInHierarchy);
 
@@ -469,6 +469,38 @@ public sealed class PlaySceneTests : IDisposable
         play.Host.Step();
         Assert.Equal("#.x..", play.Marks()[4]);
         Assert.False(play.Controller.oPressChecker!.IsPressing);
+    }
+
+    /// <summary>A chord pressed and let go between two frames undoes, in pad mode too, whether the host marks it or only sends Ctrl's own events.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AQuickCtrlZBetweenTwoFramesUndoesAndMarksNothing(bool hostMarksTheChord)
+    {
+        play = new PlayHost(Plus, autoCross: false);
+        play.Host.PressKey(Key.Up);
+        play.Host.PressKey(Key.Z);
+        play.Host.Step();
+        Assert.Equal("#....", play.Marks()[4]);
+
+        var input = play.Host.Runtime.Input;
+        if (hostMarksTheChord)
+        {
+            input.Push(new KeyInput(Key.Z, true, Control: true));
+            input.Push(new KeyInput(Key.Z, false, Control: true));
+        }
+        else
+        {
+            play.Host.KeyDown(Key.LeftControl);
+            play.Host.KeyDown(Key.Z);
+            play.Host.KeyUp(Key.Z);
+            play.Host.KeyUp(Key.LeftControl);
+        }
+
+        play.Host.Step();
+        Assert.Equal(".....", play.Marks()[4]);
+        Assert.False(play.Controller.oPressChecker!.IsPressing);
+        Assert.True(play.Controller.undoController!.redoButton!.Interactable);
     }
 
     [Fact]
