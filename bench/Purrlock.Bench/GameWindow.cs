@@ -113,7 +113,7 @@ internal static class GameWindow
             {
                 work.Add((step + draw).TotalMilliseconds);
                 gaps.Add((now - lastEnd).TotalMilliseconds);
-                batches.Add(Batches(host.Runtime.Frame));
+                batches.Add(host.LastBatchCount);
             }
 
             lastEnd = now;
@@ -258,24 +258,6 @@ internal static class GameWindow
         result["rss-soak-mb"] = Rss();
         result["managed-mb"] = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
         _ = host;
-    }
-
-    /// <summary>Draw batches as the renderer cuts them: a new one wherever the texture or the clip changes.</summary>
-    private static int Batches(Quillbrook.Platform.Rendering.DrawList list)
-    {
-        var commands = list.Commands;
-        var count = commands.Length > 0 ? 1 : 0;
-        for (var i = 1; i < commands.Length; i++)
-        {
-            ref readonly var a = ref commands[i - 1];
-            ref readonly var b = ref commands[i];
-            if (!ReferenceEquals(a.Texture, b.Texture) || a.HasClip != b.HasClip || (a.HasClip && a.Clip != b.Clip))
-            {
-                count++;
-            }
-        }
-
-        return count;
     }
 
     private static double Rss()

@@ -31,6 +31,7 @@ public sealed class DesktopHost : Game
     private readonly Action<Runtime> boot;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly List<PosixSignalRegistration> signals = new();
+    private readonly FrameTrace? trace = FrameTrace.FromEnvironment();
     private DesktopInput? input;
     private DesktopRenderer? renderer;
     private DesktopAudioOutput? audio;
@@ -81,6 +82,9 @@ public sealed class DesktopHost : Game
     public event Action<TimeSpan, TimeSpan>? FrameDrawn;
 
     public Runtime Runtime { get; }
+
+    /// <summary>Draw batches (draw calls) of the last drawn frame.</summary>
+    public int LastBatchCount => renderer?.Batches ?? 0;
 
     /// <summary>Asks the host to quit the ordinary way at its next frame; safe from any thread.</summary>
     public void RequestStop() => stopRequested = true;
@@ -216,7 +220,9 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        FrameDrawn?.Invoke(stepTime, clock.Elapsed - drawStart);
+        var draw = clock.Elapsed - drawStart;
+        trace?.Write(Runtime, stepTime, draw, LastBatchCount);
+        FrameDrawn?.Invoke(stepTime, draw);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -236,6 +242,7 @@ public sealed class DesktopHost : Game
 
             audio?.Dispose();
             renderer?.Dispose();
+            trace?.Dispose();
             input?.Dispose();
             Runtime.Dispose();
         }

@@ -33,6 +33,9 @@ internal sealed class DesktopRenderer : IDisposable
     private Color32[] staging = Array.Empty<Color32>();
     private long frame;
 
+    /// <summary>Draw calls made for the last frame.</summary>
+    public int Batches { get; private set; }
+
     public DesktopRenderer(GraphicsDevice device)
     {
         this.device = device;
@@ -70,6 +73,7 @@ internal sealed class DesktopRenderer : IDisposable
 
         var commands = list.Commands;
         var start = 0;
+        Batches = 0;
         while (start < commands.Length)
         {
             var end = start + 1;
@@ -79,6 +83,7 @@ internal sealed class DesktopRenderer : IDisposable
             }
 
             DrawBatch(commands[start..end], area);
+            Batches++;
             start = end;
         }
 
