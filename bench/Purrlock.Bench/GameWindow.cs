@@ -62,14 +62,20 @@ internal static class GameWindow
         return result.Count > 0 ? 0 : 1;
     }
 
+    /// <summary>Runs the script, then closes the window; a script that fails closes it too, with no figures.</summary>
     private static IEnumerator Wrap(DesktopHost host, IEnumerator script)
     {
-        while (script.MoveNext())
+        try
         {
-            yield return null;
+            while (script.MoveNext())
+            {
+                yield return script.Current;
+            }
         }
-
-        host.RequestStop();
+        finally
+        {
+            host.RequestStop();
+        }
     }
 
     /// <summary>Waits until <paramref name="scene"/> is up, its fade over and no film plays over it.</summary>
@@ -282,8 +288,7 @@ internal static class GameWindow
             yield return Settle(MainController.SCENE_NAME);
             FadeSceneChangeMgr.Instance.SceneChange(StageSelectController.SCENE_NAME, Fade, [page]);
             yield return Settle(StageSelectController.SCENE_NAME);
-            var mode = Runtime.Current!.Scenes.FindObjectOfType<ModeSelectScreen>()!;
-            Transition = mode.gameScreenTransition;
+            Transition = Runtime.Current!.Scenes.FindObjectOfType<GameScreenTransition>()!;
             GameScreen Page(GameScreen.ScreenID id) => Transition.gameScreenStateMachine.screens.Single(p => p.ID == id);
             Chapters = (NormalChapterScreen)Page(GameScreen.ScreenID.NormalChapter);
             Grid = (NormalSelectScreen)Page(GameScreen.ScreenID.Normal);

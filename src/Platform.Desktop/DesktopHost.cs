@@ -38,6 +38,8 @@ public sealed class DesktopHost : Game
     private GameArea area;
     private TimeSpan lastStep;
     private TimeSpan framePeriod = TimeSpan.FromSeconds(1 / 60.0);
+    private TimeSpan nextFrameAt;
+    private bool paced;
     private volatile bool stopRequested;
     private TimeSpan stepTime;
     private TimeSpan drawStart;
@@ -149,13 +151,13 @@ public sealed class DesktopHost : Game
             return;
         }
 
+        Pace();
         var now = clock.Elapsed;
         var dt = (float)(now - lastStep).TotalSeconds;
         lastStep = now;
         ApplyWindowEvents();
         Runtime.Step(dt);
         stepTime = clock.Elapsed - now;
-        audio!.Pump();
         if (Runtime.IsQuitting)
         {
             Exit();
@@ -182,14 +184,11 @@ public sealed class DesktopHost : Game
             SuppressDraw();
         }
 
-        var busy = Runtime.IsBusy || Runtime.FrameChanged || Runtime.Audio.IsPlaying || audio.IsSounding;
-        if (!busy && !(drawPending && visible))
+        // Sound plays on from its own thread; only what can change the picture keeps the loop awake.
+        paced = Runtime.IsBusy || Runtime.FrameChanged || (drawPending && visible);
+        if (!paced)
         {
             WaitForEvents();
-        }
-        else
-        {
-            Pace();
         }
 
         base.Update(gameTime);
@@ -289,14 +288,23 @@ public sealed class DesktopHost : Game
         return TimeSpan.FromSeconds(1.0 / hz);
     }
 
-    /// <summary>Holds a busy loop to the display's rate where vertical sync does not (as on a virtual display).</summary>
+    /// <summary>
+    /// Starts a busy loop's frames one display period apart, so each is presented a period after the
+    /// one before whatever it cost to make, where vertical sync does not hold the loop (as on a
+    /// virtual display). Where it does, the present has already waited and there is nothing left to wait.
+    /// A frame after an idle wait starts at once: it answers the event that woke the loop.
+    /// </summary>
     private void Pace()
     {
-        var spare = framePeriod - (clock.Elapsed - lastStep);
-        if (spare > TimeSpan.FromMilliseconds(1))
+        var now = clock.Elapsed;
+        if (!paced || now - nextFrameAt > framePeriod)
         {
-            Thread.Sleep(spare);
+            nextFrameAt = now + framePeriod;
+            return;
         }
+
+        Sleeper.SleepFor(nextFrameAt - now);
+        nextFrameAt += framePeriod;
     }
 
     private void OnResized()
