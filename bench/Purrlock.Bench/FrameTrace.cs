@@ -13,8 +13,8 @@ internal static class FrameTrace
     /// <summary>The pause before the first fade, the fade out and the fade in: waits the game is designed to make.</summary>
     public const double DesignedWaitsMs = 3 * AppMgr.NEXT_SCENE_DELAY * 1000;
 
-    /// <summary>The first frame in which home is up with nothing covering it, or null while there is none yet.</summary>
-    public static (double SinceProcessStart, double DesignedWaits)? Interactive(string trace)
+    /// <summary>The first frame in which exactly <paramref name="scenes"/> are up with no fade covering them, or null while there is none yet.</summary>
+    public static (double SinceProcessStart, double DesignedWaits)? Interactive(string trace, string scenes = MainController.SCENE_NAME)
     {
         if (!File.Exists(trace))
         {
@@ -25,7 +25,7 @@ internal static class FrameTrace
         while (reader.ReadLine() is { } line)
         {
             var words = line.Split(' ');
-            if (words.Length >= 6 && words[4].Split(',').Contains(MainController.SCENE_NAME) && words[5] != "Fader")
+            if (words.Length >= 6 && words[4] == scenes && words[5] != "Fader")
             {
                 return (double.Parse(words[0], CultureInfo.InvariantCulture), DesignedWaitsMs);
             }

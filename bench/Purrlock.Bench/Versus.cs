@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillbrook.Purrlock;
 
 namespace Quillbrook.Bench;
 
@@ -18,8 +19,7 @@ internal static class Versus
         var prepared = Directory.CreateTempSubdirectory("purrlock-versus").FullName;
         try
         {
-            // A player who has seen the intro once: the film is no part of any figure.
-            Child(Self, ["window", "soak", "0", Path.Combine(prepared, "data")]);
+            Prepare(Path.Combine(prepared, "data"));
             var figures = new Dictionary<string, List<double>>();
             void Add(string key, double value)
             {
@@ -113,6 +113,37 @@ internal static class Versus
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  resident memory in a window run: {soak["rss-start-mb"]:F1} MB at rest in home ({soak["rss-start-mb"] / bareRss:F2} x bare), {soak["rss-soak-mb"]:F1} MB after {trips} round trips home - stage selection ({soak["rss-soak-mb"] / bareRss:F2} x bare); live managed heap {soak["managed-mb"]:F1} MB"));
     }
 
+    /// <summary>A player who has seen the intro once, so the film is no part of any figure: the game run once until home, then asked to stop.</summary>
+    private static void Prepare(string data)
+    {
+        using var p = StartGame(data, Path.Combine(data, "..", "prepare.trace"));
+        var clock = Stopwatch.StartNew();
+        while (FrameTrace.Interactive(Path.Combine(data, "..", "prepare.trace"), MainController.SCENE_NAME + "," + VideoSceneController.SCENE_NAME) == null && clock.Elapsed.TotalSeconds < 30)
+        {
+            Thread.Sleep(50);
+        }
+
+        // SIGTERM: the game saves and quits the ordinary way.
+        Posix.Terminate(p.Id);
+        p.WaitForExit();
+    }
+
+    private static Process StartGame(string data, string trace)
+    {
+        Directory.CreateDirectory(data);
+        var start = new ProcessStartInfo(Game) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "--data-dir", data, "--window", "576x1024", "--seed", "1" })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["PURRLOCK_FRAME_TRACE"] = trace;
+        var p = Process.Start(start)!;
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        return p;
+    }
+
     /// <summary>A copy of the prepared data directory, so every run starts from the same files.</summary>
     private static string Fresh(string prepared)
     {
@@ -135,16 +166,7 @@ internal static class Versus
     {
         var data = Fresh(prepared);
         var trace = Path.Combine(data, "frames.trace");
-        var start = new ProcessStartInfo(Game) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "--data-dir", data, "--window", "576x1024", "--seed", "1" })
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment["PURRLOCK_FRAME_TRACE"] = trace;
-        using var p = Process.Start(start)!;
-        p.BeginErrorReadLine();
-        p.BeginOutputReadLine();
+        using var p = StartGame(data, trace);
         var clock = Stopwatch.StartNew();
         try
         {

@@ -9,7 +9,7 @@ namespace Quillbrook.Platform.Text;
 /// </summary>
 public sealed class GlyphAtlas
 {
-    public const int PageSize = 1024;
+    public const int PageSize = 512;
     private const int Padding = 1;
 
     private readonly Font font;
