@@ -5,8 +5,8 @@ namespace Quillbrook.Bench;
 
 /// <summary>
 /// Reads the frame trace the desktop host writes when PURRLOCK_FRAME_TRACE names a file: a line per
-/// drawn frame with the milliseconds since the process started, the step's and the drawing's
-/// milliseconds, the draw batches, the loaded scenes and what a touch at the screen's centre would hit.
+/// step with the milliseconds since the process started, the step's milliseconds, the last drawing's
+/// milliseconds and batches, the loaded scenes and what a touch at the screen's centre would hit.
 /// </summary>
 internal static class FrameTrace
 {

@@ -43,6 +43,7 @@ public sealed class DesktopHost : Game
     private volatile bool stopRequested;
     private TimeSpan stepTime;
     private TimeSpan drawStart;
+    private TimeSpan lastDrawTime;
     private int settleFrames = SettleFrames;
     private int framesDrawn;
     private bool drawPending;
@@ -158,6 +159,7 @@ public sealed class DesktopHost : Game
         ApplyWindowEvents();
         Runtime.Step(dt);
         stepTime = clock.Elapsed - now;
+        trace?.Write(Runtime, stepTime, lastDrawTime, LastBatchCount);
         if (Runtime.IsQuitting)
         {
             Exit();
@@ -219,9 +221,8 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        var draw = clock.Elapsed - drawStart;
-        trace?.Write(Runtime, stepTime, draw, LastBatchCount);
-        FrameDrawn?.Invoke(stepTime, draw);
+        lastDrawTime = clock.Elapsed - drawStart;
+        FrameDrawn?.Invoke(stepTime, lastDrawTime);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -5,9 +5,10 @@ using System.Numerics;
 namespace Quillbrook.Platform.Desktop;
 
 /// <summary>
-/// When the environment's PURRLOCK_FRAME_TRACE names a file, one line per drawn frame goes there:
-/// milliseconds since the process started, the step's and the drawing's milliseconds, the draw
-/// batches, the loaded scenes, and what a touch at the screen's centre would reach ("-": nothing).
+/// When the environment's PURRLOCK_FRAME_TRACE names a file, one line per step goes there:
+/// milliseconds since the process started, the step's milliseconds, the last drawn frame's drawing
+/// milliseconds and draw batches, the loaded scenes, and what a touch at the screen's centre would
+/// reach ("-": nothing).
 /// The benchmarks read it to time the real executable from outside.
 /// </summary>
 internal sealed class FrameTrace : IDisposable
