@@ -23,7 +23,8 @@ public sealed class DesktopHost : Game
     // settle the drawing surface's size a frame late, and a frame drawn before that is lost.
     private const int SettleFrames = 3;
 
-    // Longest sleep while idle: bounds how late a signal or a slow clock-driven change is noticed.
+    // Longest sleep while idle: bounds how late a signal or a change polled by a component is
+    // noticed, and matches the game clock's longest step, so the clock keeps pace while idle.
     private const int IdleWaitMs = 100;
 
     private readonly GraphicsDeviceManager graphics;
@@ -250,7 +251,15 @@ public sealed class DesktopHost : Game
         base.Dispose(disposing);
     }
 
-    private static unsafe void WaitForEvents() => Sdl.WaitEventTimeout(null, IdleWaitMs);
+    /// <summary>Sleeps until a window event, the next timed routine or the longest idle sleep, whichever comes first.</summary>
+    private unsafe void WaitForEvents()
+    {
+        var ms = (int)Math.Clamp(Math.Ceiling(Runtime.NextWake.TotalMilliseconds), 0, IdleWaitMs);
+        if (ms > 0)
+        {
+            Sdl.WaitEventTimeout(null, ms);
+        }
+    }
 
     private void PlaceWindow()
     {

@@ -1,3 +1,4 @@
+using Quillbrook;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Desktop;
 using Quillbrook.Purrlock;
@@ -30,6 +31,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 try
 {
     Log.Message($"Purrlock starts; player files in {options.DataDirectory}");
+    GameSounds.Prepare();
     using var host = new DesktopHost(options.ToHostOptions(), runtime => GameScenes.Boot(runtime, options.StageKey));
     host.Run();
     Log.Message("Purrlock ends");
