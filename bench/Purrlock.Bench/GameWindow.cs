@@ -107,6 +107,8 @@ internal static class GameWindow
     private static IEnumerator Frames(DesktopHost host, Dictionary<string, double> result, int frames, IEnumerator drive)
     {
         var work = new List<double>();
+        var stepMs = new List<double>();
+        var drawMs = new List<double>();
         var gaps = new List<double>();
         var batches = new List<int>();
         var measuring = false;
@@ -118,6 +120,8 @@ internal static class GameWindow
             if (measuring)
             {
                 work.Add((step + draw).TotalMilliseconds);
+                stepMs.Add(step.TotalMilliseconds);
+                drawMs.Add(draw.TotalMilliseconds);
                 gaps.Add((now - lastEnd).TotalMilliseconds);
                 batches.Add(host.LastBatchCount);
             }
@@ -144,6 +148,8 @@ internal static class GameWindow
         result["frame-median-ms"] = sorted[sorted.Length / 2];
         result["frame-p99-ms"] = sorted[(int)(sorted.Length * 0.99)];
         result["frame-max-ms"] = sorted[^1];
+        result["step-median-ms"] = stepMs.Order().ElementAt(stepMs.Count / 2);
+        result["draw-median-ms"] = drawMs.Order().ElementAt(drawMs.Count / 2);
         result["fps"] = 1000.0 / gapSorted[gapSorted.Length / 2];
         result["gap-p99-ms"] = gapSorted[(int)(gapSorted.Length * 0.99)];
         result["batches"] = batches.Max();

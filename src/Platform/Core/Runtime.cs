@@ -21,6 +21,7 @@ public sealed class Runtime : IDisposable
     private readonly DrawList previousFrame = new();
     private KeyValueStore? store;
     private bool changed = true;
+    private bool frameDirty = true;
     private bool paused;
     private bool quitting;
 
@@ -86,7 +87,11 @@ public sealed class Runtime : IDisposable
     public Action? QuitRequested { get; set; }
 
     /// <summary>Something may look different: the next frame is built and compared.</summary>
-    public void MarkChanged() => changed = true;
+    public void MarkChanged()
+    {
+        changed = true;
+        frameDirty = true;
+    }
 
     /// <summary>
     /// True while something can change the picture by the next frame without new input: a mark, a
@@ -111,11 +116,18 @@ public sealed class Runtime : IDisposable
         Tweens.Step(Time);
         ForEachComponent(static c => c.LateUpdate());
         Audio.Step(Time.UnscaledDeltaTime);
-        FrameBuilder.Build(Frame);
-        FrameChanged = !Frame.SameAs(previousFrame);
-        if (FrameChanged)
+
+        // Everything drawn marks its changes, so with no mark since the last build the frame is that one.
+        FrameChanged = false;
+        if (frameDirty)
         {
-            previousFrame.CopyFrom(Frame);
+            frameDirty = false;
+            FrameBuilder.Build(Frame);
+            FrameChanged = !Frame.SameAs(previousFrame);
+            if (FrameChanged)
+            {
+                previousFrame.CopyFrom(Frame);
+            }
         }
 
         Routines.Step(endOfFrame: true);
