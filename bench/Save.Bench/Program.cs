@@ -52,9 +52,9 @@ try
     }
 
     Console.WriteLine($"progress.dat, {stages} snapshots of {SIDE}x{SIDE}, best of {rounds}:");
-    Report(Path.Combine(dir, NonogramProgressSaveController.FILE_NAME), progress.SaveSaveData, progress.LoadSaveData, () => progress.saveData!.Count == stages);
+    Report(Path.Combine(dir, NonogramProgressSaveController.FILE_NAME), () => progress.SaveSaveData(), progress.LoadSaveData, () => progress.saveData!.Count == stages);
     Console.WriteLine($"save.dat, {record.purchasedFurnitures.Count} items bought, 60 placed, best of {rounds}:");
-    Report(Path.Combine(dir, SaveMgr.FILE_NAME), save.Save, save.Load, () => save.appSaveData!.coin == 1234);
+    Report(Path.Combine(dir, SaveMgr.FILE_NAME), () => save.Save(), save.Load, () => save.appSaveData!.coin == 1234);
 }
 finally
 {

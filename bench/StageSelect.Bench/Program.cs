@@ -18,9 +18,9 @@ try
     scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
     scenes.Register(StageSelectController.SCENE_NAME, StageSelectScene.Build);
     scenes.LoadScene(StartScene.SCENE_NAME);
-    StepUntil(host, () => scenes.GetSceneByName(MainController.SCENE_NAME) != null && !FadeSceneChangeMgr.Instance.isChanging);
+    host.StepUntil(() => scenes.GetSceneByName(MainController.SCENE_NAME) != null && !FadeSceneChangeMgr.Instance.isChanging);
     // The intro film of a first run plays over the home scene; it is no part of stage selection.
-    StepUntil(host, () => scenes.GetSceneByName(VideoSceneController.SCENE_NAME) == null);
+    host.StepUntil(() => scenes.GetSceneByName(VideoSceneController.SCENE_NAME) == null);
     // The scene is built behind the fade's cover; its slowest frame is the building one. The first
     // change also compiles the code it runs; the second is the one a player sees every time after.
     foreach (var visit in new[] { "first", "second" })
@@ -39,7 +39,7 @@ try
         if (visit == "first")
         {
             FadeSceneChangeMgr.Instance.SceneChange(MainController.SCENE_NAME, 0.5f, []);
-            StepUntil(host, () => scenes.GetSceneByName(MainController.SCENE_NAME) != null && !FadeSceneChangeMgr.Instance.isChanging);
+            host.StepUntil(() => scenes.GetSceneByName(MainController.SCENE_NAME) != null && !FadeSceneChangeMgr.Instance.isChanging);
         }
     }
 
@@ -108,14 +108,6 @@ try
 finally
 {
     Directory.Delete(data, true);
-}
-
-static void StepUntil(HeadlessHost host, Func<bool> condition)
-{
-    for (var i = 0; i < 1200 && !condition(); i++)
-    {
-        host.Step();
-    }
 }
 
 static void Report(string what, List<double> ms)

@@ -5,8 +5,8 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Quillbrook.Platform.Desktop;
 
 /// <summary>
-/// One GPU texture holding the small pictures a screen draws (icons, faces, glyph pages) and a
-/// block of white for plain colours, so a screen draws in a few batches instead of one per change
+/// One GPU texture holding the small point-sampled pictures a screen draws (icons, faces, glyph
+/// pages) and a block of white for plain colours (smooth pictures need mip levels of their own), so a screen draws in a few batches instead of one per change
 /// of picture. Each picture sits in its own region with a one-texel border copied from its edge,
 /// so point sampling at its edge reads what a picture of its own, clamped, would read. The atlas
 /// grows once; when it is full at its largest it starts over and packs what is drawn next.
@@ -46,7 +46,7 @@ internal sealed class GpuAtlas : IDisposable
     public bool TryMap(Texture texture, long frame, out UvMap map)
     {
         map = default;
-        if (texture.Width > MaxSide || texture.Height > MaxSide)
+        if (texture.Width > MaxSide || texture.Height > MaxSide || texture.Smooth)
         {
             return false;
         }

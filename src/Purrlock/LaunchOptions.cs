@@ -19,7 +19,10 @@ public sealed class LaunchOptions
           --help           show this text
         """;
 
-    public string DataDirectory { get; private set; } = DeviceInfo.DefaultDataDirectory();
+    private string? dataDirectory;
+
+    /// <summary>The folder of the player's files: --data-dir, else the per-user place (worked out only when asked, so --help needs no home folder).</summary>
+    public string DataDirectory => dataDirectory ??= DeviceInfo.DefaultDataDirectory();
 
     public int? Seed { get; private set; }
 
@@ -54,7 +57,7 @@ public sealed class LaunchOptions
                 switch (name)
                 {
                     case "--data-dir":
-                        o.DataDirectory = Path.GetFullPath(NonEmpty(name, Value()));
+                        o.dataDirectory = Path.GetFullPath(NonEmpty(name, Value()));
                         break;
                     case "--seed":
                         o.Seed = int.Parse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);

@@ -1,7 +1,16 @@
+using System.Runtime.InteropServices;
 using Quillbrook;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Desktop;
+using Quillbrook.Platform.Storage;
 using Quillbrook.Purrlock;
+
+// A stop asked for before the window exists still ends the ordinary way, saving, with code 0.
+DesktopHost? running = null;
+var stopAsked = false;
+using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
@@ -17,22 +26,43 @@ if (options.ShowHelp)
     return 0;
 }
 
+string dataDirectory;
 try
 {
-    Directory.CreateDirectory(options.DataDirectory);
-    Log.OpenFile(Path.Combine(options.DataDirectory, "purrlock.log"));
+    dataDirectory = options.DataDirectory;
+    Directory.CreateDirectory(dataDirectory);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"Purrlock: the data directory {options.DataDirectory} cannot be used: {e.Message}");
+    Console.Error.WriteLine($"Purrlock: the data directory cannot be used: {e.Message}");
     return 2;
 }
 
+using var folderLock = DataFolderLock.TryTake(dataDirectory);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"Purrlock: another copy of the game is playing on {dataDirectory}; only one can use a data directory at a time");
+    return 3;
+}
+
+Log.OpenFile(Path.Combine(dataDirectory, "purrlock.log"));
 try
 {
-    Log.Message($"Purrlock starts; player files in {options.DataDirectory}");
+    Log.Message($"Purrlock starts; player files in {dataDirectory}");
+    if (StartProblem() is { } problem)
+    {
+        Log.Error($"Purrlock cannot start: {problem}");
+        return 1;
+    }
+
     GameSounds.Prepare();
     using var host = new DesktopHost(options.ToHostOptions(), runtime => GameScenes.Boot(runtime, options.StageKey));
+    running = host;
+    if (stopAsked)
+    {
+        host.RequestStop();
+    }
+
     host.Run();
     Log.Message("Purrlock ends");
     return 0;
@@ -45,4 +75,30 @@ catch (Exception e)
 finally
 {
     Log.CloseFile();
+}
+
+void Stop(PosixSignalContext context)
+{
+    context.Cancel = true;
+    stopAsked = true;
+    running?.RequestStop();
+}
+
+// What keeps the game from showing anything, found before a window is opened, said in one line.
+static string? StartProblem()
+{
+    if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+    {
+        return "there is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set)";
+    }
+
+    if (!Directory.Exists(Assets.Root))
+    {
+        return $"the assets folder {Assets.Root} is missing";
+    }
+
+    return Assets.ReadAllBytes(StageAssets.NORMAL_STAGE_LIST) == null
+        ? $"the assets folder {Assets.Root} cannot be read (no {StageAssets.NORMAL_STAGE_LIST})"
+        : null;
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Quillbrook.GameScreens;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
@@ -369,7 +370,7 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             StepUntil(() => ad.IsCardVisible && ad.CloseText == "×");
             Keep("ad");
             var close = Places["Ad Close"] = Centre(ad.CloseButton.RectTransform);
-            host.Click(new(close.X, height - 1 - close.Y));
+            host.Click(new Vector2(close.X, height - 1 - close.Y));
             StepUntil(() => !ad.IsCardVisible);
             Keep("cleared");
             Places["List Button"] = Centre(play.listButton!.RectTransform);
@@ -416,31 +417,21 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
 
         private void StepUntil(Func<bool> condition, float seconds = 10f)
         {
-            for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
-            {
-                host.Step();
-                if (condition())
-                {
-                    host.Step(2);
-                    return;
-                }
-            }
-
-            Assert.Fail($"the game on the headless host is still busy after {seconds} s");
+            host.Step();
+            host.StepUntil(condition, seconds);
+            host.Step(2);
         }
 
         private (int X, int Y) Centre(RectTransform rect)
         {
-            var c = rect.GetWorldCorners();
-            return ((int)((c[0].X + c[2].X) / 2f), height - 1 - (int)((c[0].Y + c[2].Y) / 2f));
+            var c = HeadlessHost.CenterOf(rect);
+            return ((int)c.X, height - 1 - (int)c.Y);
         }
 
         /// <summary>Keeps the frame and the places of the controls shown now: stage pictures by their stage's button, pieces by their order.</summary>
         private void Keep(string page)
         {
-            var frame = new Texture(host.Device.ScreenWidth, host.Device.ScreenHeight, page);
-            host.Runtime.FrameBuilder.ReadPixels(new Rect(0, 0, frame.Width, frame.Height), frame, 0, 0);
-            Frames[page] = frame;
+            Frames[page] = host.Screenshot(page);
             foreach (var image in Scenes.FindObjectsOfType<Image>())
             {
                 var o = image.SceneObject;

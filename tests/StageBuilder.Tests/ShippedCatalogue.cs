@@ -25,11 +25,7 @@ public sealed class ShippedCatalogue : IDisposable
 
     public IEnumerable<StageInfo> Pieces => Mgr.bigStageInfos.SelectMany(b => b.stageInfos.Cast<StageInfo>());
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(host.Device.DataDirectory, recursive: true);
-    }
+    public void Dispose() => host.Dispose();
 
     /// <summary>The stage's solution as the board builds it (alpha at least 0.9), top row first.</summary>
     public Mask MaskOf(StageInfo stage, bool big)

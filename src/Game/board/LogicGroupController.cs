@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quillbrook.Platform;
+using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Nonogram;
 
@@ -42,14 +44,17 @@ public sealed class LogicGroupController : Component
         }
 
         Layout = ClueLayout.Calculate(map);
+        var cell = gameController is { cellSize: > 0f } gc ? gc.cellSize : NonogramRenderer.IMAGE_SIZE / Math.Max(map.width, map.height);
+        var columnRoom = new Vector2(LineLength(verticalLogicGroupHolder, map.width, cell), MAX_HEIGHT);
         foreach (var group in verticalviewController)
         {
-            group.SetSize(Layout);
+            group.SetSize(Layout, columnRoom);
         }
 
+        var rowRoom = new Vector2(MAX_WIDTH, LineLength(horizontalLogicGroupHolder, map.height, cell));
         for (var y = map.height - 1; y >= 0; y--)
         {
-            horizontalviewController[y].SetSize(Layout);
+            horizontalviewController[y].SetSize(Layout, rowRoom);
         }
 
         lineJudge.lineCheckedAction += OnLineChecked;
@@ -79,6 +84,13 @@ public sealed class LogicGroupController : Component
         {
             group.outline.Enabled = on;
         }
+    }
+
+    /// <summary>The share of the board's side one line's group gets, after the gaps its holder leaves between groups.</summary>
+    private static float LineLength(Transform? holder, int count, float cellSize)
+    {
+        var spacing = holder?.SceneObject.GetComponent<HorizontalOrVerticalLayoutGroup>()?.Spacing ?? 0f;
+        return ((count * cellSize) - (spacing * (count - 1))) / count;
     }
 
     private static LogicGroupViewControll CreateGroup(LogicGroupViewControll? template, Transform? holder, LineCompletion line, LogicGroupModel model, bool isHorizontal)

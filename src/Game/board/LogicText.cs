@@ -37,10 +37,15 @@ public sealed class LogicText : Component
 
     public bool IsTwoDigit() => Text.Length > 1;
 
+    /// <summary>Width of the number at its font size, in layout units.</summary>
+    public float PreferredWidth => label?.PreferredWidth ?? 0f;
+
+    /// <summary>Sets the size; a clue number stays on one line whatever its box.</summary>
     public void SetFontSize(int fontSize)
     {
         if (label != null)
         {
+            label.Wrap = false;
             label.FontSize = fontSize;
         }
     }

@@ -12,8 +12,15 @@ public sealed class NonogramPicture
     public readonly Color[][] colors;
     public readonly Texture mapTexture;
 
+    /// <summary>What shows through an empty cell; none leaves the picture's colours as they are.</summary>
+    private readonly Color? emptyColor;
+
+    /// <summary>The picture's colours as the board paints them, made once they are first needed.</summary>
+    private Color[][]? boardColors;
+
     /// <param name="colors">The puzzle picture's colours [y][x], row 0 at the bottom.</param>
-    public NonogramPicture(int width, int height, Color[][] colors)
+    /// <param name="emptyColor">What shows through an empty cell; map colours too close to it are shaded on the board.</param>
+    public NonogramPicture(int width, int height, Color[][] colors, Color? emptyColor = null)
     {
         if (colors.Length != height || Array.Exists(colors, row => row.Length != width))
         {
@@ -21,6 +28,7 @@ public sealed class NonogramPicture
         }
 
         this.colors = colors;
+        this.emptyColor = emptyColor;
         mapTexture = new Texture(width, height, "board");
         ClearPixels();
     }
@@ -33,7 +41,8 @@ public sealed class NonogramPicture
 
     public void SetPixel(int x, int y) => mapTexture.SetPixel(x, y, Color.Black);
 
-    public void SetOriginPixel(int x, int y) => mapTexture.SetPixel(x, y, colors[y][x]);
+    /// <summary>Paints the cell in the picture's colour, shaded where it would read as an empty cell.</summary>
+    public void SetOriginPixel(int x, int y) => mapTexture.SetPixel(x, y, BoardColors()[y][x]);
 
     public void ClearPixel(int x, int y) => mapTexture.SetPixel(x, y, Color.Clear);
 
@@ -44,4 +53,8 @@ public sealed class NonogramPicture
     }
 
     public void TextureApply() => mapTexture.Apply();
+
+    private Color[][] BoardColors() => boardColors ??= emptyColor is { } empty
+        ? Array.ConvertAll(colors, row => Array.ConvertAll(row, c => CellContrast.Readable(c, empty)))
+        : colors;
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillbrook.Platform;
-using Quillbrook.Purrlock;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
+using Quillbrook.Purrlock;
 
 namespace Quillbrook.Nonogram;
 
@@ -16,13 +16,16 @@ public sealed class NonogramRenderer : Component
 
     public Image? image;
 
+    /// <summary>What shows through an empty cell (scene data); map colours too close to it are shaded on the board.</summary>
+    public Color? emptyCellColor;
+
     /// <summary>The board picture and the puzzle's colours; set by <see cref="Init"/>.</summary>
     public NonogramPicture? picture { get; private set; }
 
     /// <summary>Creates the transparent board picture of the map's size and shows it.</summary>
     public void Init(NonogramMap nonogramMap, Color[][] colors)
     {
-        picture = new NonogramPicture(nonogramMap.width, nonogramMap.height, colors);
+        picture = new NonogramPicture(nonogramMap.width, nonogramMap.height, colors, emptyCellColor);
         if (image != null)
         {
             image.Sprite = Sprite.Create(picture.mapTexture, new Rect(0, 0, nonogramMap.width, nonogramMap.height), new Vector2(0.5f, 0.5f));

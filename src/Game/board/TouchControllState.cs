@@ -13,6 +13,8 @@ public sealed class TouchControllState : ControllState
     /// <summary>Where the last stroke ended; where the pad selection starts.</summary>
     public static CellIndex LAST_TOUCH_CELL_INDEX = new(0, 0);
 
+    static TouchControllState() => Runtime.RuntimeEnded += () => LAST_TOUCH_CELL_INDEX = new CellIndex(0, 0);
+
     public GameController? gameController;
     public Image? highlightImage;
     public PointerEventData? eventData;

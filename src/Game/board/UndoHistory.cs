@@ -49,11 +49,16 @@ public sealed class UndoHistory
         prevMotions.Clear();
     }
 
-    /// <summary>Replays a step in its recorded order; lines are judged without auto-cross, which the step already holds.</summary>
+    /// <summary>
+    /// Replays a step: forwards in its recorded order, backwards from its last change, so a cell the step
+    /// changed twice (erased, then crossed by the line it finished) gets back exactly the mark it had.
+    /// Lines are judged without auto-cross, which the step already holds.
+    /// </summary>
     public static void SetMotions(List<MessageData> motions, bool isUndo, LogicChecker logicChecker)
     {
-        foreach (var m in motions)
+        for (var i = 0; i < motions.Count; i++)
         {
+            var m = motions[isUndo ? motions.Count - 1 - i : i];
             logicChecker.ChangeCellState(m.x, m.y, isUndo ? m.prevCellState : m.cellState, false);
             logicChecker.logicGroups.VerticalCompleteCheck(m.x, false);
             logicChecker.logicGroups.HorizontalCompleteCheck(m.y, false);

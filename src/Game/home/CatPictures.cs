@@ -1,11 +1,10 @@
 using System.Numerics;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook.Purrlock;
 
-/// <summary>The sixteen cats' pictures, in the order of the cat table, from "cats/" of the assets.</summary>
+/// <summary>The sixteen cats' portraits for the screens, in the order of the cat table (see <see cref="CatArt"/>).</summary>
 public static class CatPictures
 {
     /// <summary>The file names of the pictures, cat 0 first.</summary>
@@ -15,8 +14,8 @@ public static class CatPictures
         "sandy", "elena", "choco", "black", "candy", "dodo", "leopard", "tori",
     ];
 
-    /// <summary>The pictures are 64 pixels wide; shown at three UI units a pixel they fill a popup nicely.</summary>
-    public const float PIXELS_PER_UNIT = 100f / 3f;
+    /// <summary>The portraits are 384 pixels square, drawn at two pixels a UI unit so a large window shows them sharp; 192 units fill a popup nicely.</summary>
+    public const float PIXELS_PER_UNIT = 200f;
 
     /// <summary>Every cat's picture; a missing file shows as the assets' plainly visible stand-in.</summary>
     public static Sprite[] Load()
@@ -24,7 +23,7 @@ public static class CatPictures
         var sprites = new Sprite[FILE_NAMES.Length];
         for (var i = 0; i < sprites.Length; i++)
         {
-            var texture = Assets.LoadTexture("cats/" + FILE_NAMES[i] + ".png");
+            var texture = CatArt.PortraitTexture(i);
             sprites[i] = new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PIXELS_PER_UNIT, name: FILE_NAMES[i]);
         }
 

@@ -14,70 +14,60 @@ public static class MainScene
 {
     public const string Title = "Purrlock";
 
-    private static readonly Color Bar = new(0.36f, 0.23f, 0.16f, 0.92f);
+    // The faint paw prints behind the title: where (reference screen), turn and size.
+    private static readonly (float X, float Y, float Turn, float Size)[] PawPrints =
+        [(60f, 880f, -20f, 64f), (515f, 860f, 25f, 56f), (60f, 330f, 15f, 64f), (515f, 420f, -30f, 72f), (70f, 150f, 35f, 52f), (505f, 150f, -10f, 60f)];
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var canvas = SceneParts.Canvas("Main Canvas", 0).SceneObject;
-        SceneParts.Stretch(canvas, "Background").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
+        var canvas = Kit.Canvas(scene, "Main Canvas", 0).SceneObject;
         var controller = canvas.AddComponent<MainController>();
-        Paws(canvas);
-
-        var bar = SceneParts.Box(canvas, "Top Bar", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(552f, 76f));
-        var barImage = bar.AddComponent<Image>();
-        barImage.Sprite = HomeArt.Pill();
-        barImage.Type = ImageType.Sliced;
-        barImage.Color = Bar;
-        controller.coinText = Counter(bar, "Coins", -184f, "films/pictures/star.png");
-        controller.completeCountText = Counter(bar, "Solved", 0f, "films/pictures/puzzle.png");
-        controller.catCountText = Counter(bar, "Cats", 184f, "films/pictures/cat-face.png");
-
-        SceneParts.Text(SceneParts.Box(canvas, "Title", SceneParts.At(288, 800), Vector2.Zero, new Vector2(560, 130)), Title, 104, HomeArt.Cocoa, bold: true);
-        SceneParts.LocalizedText(SceneParts.Box(canvas, "Subtitle", SceneParts.At(288, 732), Vector2.Zero, new Vector2(560, 44)), "home_subtitle", 30, HomeArt.Cocoa.WithAlpha(0.8f));
-
-        var cat = SceneParts.Box(canvas, "Cat", SceneParts.At(288, 470), Vector2.Zero, new Vector2(320)).AddComponent<Image>();
-        cat.Sprite = Sprite.Whole(HomeArt.CatFace());
+        var cat = Cover(canvas);
+        cat.RaycastTarget = true;
         cat.SceneObject.AddComponent<Button>().OnClick.AddListener(() => controller.OnCatClick(cat.RectTransform));
 
+        var bar = Kit.Box(canvas, "Top Bar", Anchor.Top, size: new(552f, 76f), offset: new(0f, -52f));
+        Kit.Face(bar, Theme.Bar, Theme.Pill);
+        Kit.Row(bar, spacing: 14f, alignment: TextAnchor.MiddleCenter);
+        controller.coinText = Counter(bar, "Coins", "films/pictures/star.png");
+        controller.completeCountText = Counter(bar, "Solved", "films/pictures/puzzle.png");
+        controller.catCountText = Counter(bar, "Cats", "films/pictures/cat-face.png");
+
+        Kit.Caption(canvas, "home_subtitle", new TextStyle(30, Theme.Cocoa.WithAlpha(0.8f)), Anchor.At(288f, 732f), size: new(560f, 44f), name: "Subtitle");
+
         // The tutorial is offered on stage selection's first page.
-        var start = Pill(canvas, "Start Button", SceneParts.At(288, 200), new Vector2(340, 100), HomeArt.Cocoa, "home_play", 40);
-        start.OnClick.AddListener(controller.OnStartButtonClick);
-        SceneParts.Text(SceneParts.Box(canvas, "Languages", SceneParts.At(288, 112), Vector2.Zero, new Vector2(560, 36)), "1 English · 2 한국어 · 3 日本語", 22, HomeArt.Cocoa.WithAlpha(0.55f));
+        Kit.Button(canvas, "Start Button", "home_play", Theme.Cocoa, controller.OnStartButtonClick, Anchor.At(288f, 200f), size: new(340f, 100f), fontSize: Theme.Heading, shape: Theme.Pill, ink: Theme.Cream);
+        Kit.Text(canvas, "Languages", "1 English · 2 한국어 · 3 日本語", new TextStyle(22, Theme.Cocoa.WithAlpha(0.55f)), Anchor.At(288f, 112f), size: new(560f, 36f));
+    }
+
+    /// <summary>
+    /// What the splash and the home screen share, so that the one turns into the other without a
+    /// jump: the backdrop with its paw prints, the game's name and the cat, which is answered.
+    /// </summary>
+    public static Image Cover(SceneObject canvas)
+    {
+        Kit.Stretch(canvas, "Background").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
+        Paws(canvas);
+        Kit.Text(canvas, "Title", Title, new TextStyle(Theme.Display, Theme.Cocoa, Bold: true), Anchor.At(288f, 800f), size: new(560f, 130f));
+        return Kit.Picture(canvas, "Cat", CatPictures.Load()[0], Anchor.At(288f, 470f), size: new(320f, 320f));
     }
 
     private static void Paws(SceneObject canvas)
     {
         var paw = Sprite.Whole(HomeArt.Paw());
-        foreach (var (x, y, turn, size) in new[] { (60f, 880f, -20f, 64f), (515f, 860f, 25f, 56f), (60f, 330f, 15f, 64f), (515f, 420f, -30f, 72f), (70f, 150f, 35f, 52f), (505f, 150f, -10f, 60f) })
+        foreach (var (x, y, turn, size) in PawPrints)
         {
-            var print = SceneParts.Box(canvas, "Paw", SceneParts.At(x, y), Vector2.Zero, new Vector2(size)).AddComponent<Image>();
-            print.Sprite = paw;
-            print.Color = HomeArt.Cocoa.WithAlpha(0.08f);
-            print.RaycastTarget = false;
+            var print = Kit.Picture(canvas, "Paw", paw, Anchor.At(x, y), new Vector2(size));
+            print.Color = Theme.Cocoa.WithAlpha(0.08f);
             print.Transform.LocalRotation = turn;
         }
     }
 
-    private static Label Counter(SceneObject bar, string name, float x, string icon)
+    /// <summary>An icon and a count, side by side in the top bar.</summary>
+    private static Label Counter(SceneObject bar, string name, string icon)
     {
-        var box = SceneParts.Box(bar, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(170f, 64f));
-        var image = SceneParts.Box(box, "Icon", new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(46f, 46f)).AddComponent<Image>();
-        image.Sprite = Sprite.Whole(Assets.LoadTexture(icon));
-        image.RaycastTarget = false;
-        var label = SceneParts.Text(SceneParts.Box(box, "Count", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(104f, 60f)), "0", 32, HomeArt.Cream, bold: true);
-        label.Alignment = TextAnchor.MiddleLeft;
-        return label;
-    }
-
-    private static Button Pill(SceneObject canvas, string name, Vector2 anchor, Vector2 size, Color face, string key, int fontSize)
-    {
-        var o = SceneParts.Box(canvas, name, anchor, Vector2.Zero, size);
-        var image = o.AddComponent<Image>();
-        image.Sprite = HomeArt.Pill();
-        image.Type = ImageType.Sliced;
-        image.Color = face;
-        SceneParts.LocalizedText(SceneParts.Stretch(o, "Text"), key, fontSize, HomeArt.Cream, bold: true);
-        return o.AddComponent<Button>();
+        var box = Kit.Box(bar, name, Anchor.Center, size: new(170f, 64f));
+        Kit.Picture(box, "Icon", Sprite.Whole(Assets.LoadTexture(icon)), Anchor.Left.Pinned, size: new(46f, 46f), offset: new(9f, 0f));
+        return Kit.Text(box, "Count", "0", Theme.Count with { Color = Theme.Cream, Alignment = TextAnchor.MiddleLeft }, Anchor.Left.Pinned, size: new(104f, 60f), offset: new(63f, 0f));
     }
 }

@@ -56,7 +56,7 @@ public static class PlaySprites
         Sprite.Create(Paint(Size, name, distance, rim), new Rect(0, 0, Size, Size), new Vector2(0.5f, 0.5f));
 
     // White where the signed distance is below -rim, dark grey in the rim, with a one-pixel soft edge.
-    private static Texture Paint(int size, string name, Func<float, float, float> distance, float rim = 0f)
+    internal static Texture Paint(int size, string name, Func<float, float, float> distance, float rim = 0f)
     {
         var t = new Texture(size, size, name);
         for (var y = 0; y < size; y++)

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Quillbrook.Localization;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Rendering;
-using Quillbrook.Platform.UI;
 using Quillbrook.Popups;
 
 namespace Quillbrook.Purrlock;
@@ -17,33 +14,22 @@ public static class StartScene
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var app = new SceneObject("AppMgr");
+        var app = new SceneObject("AppMgr", scene);
         app.AddComponent<AppInfo>();
         app.AddComponent<AppMgr>().appInfo = app.GetComponent<AppInfo>();
 
-        var fade = new SceneObject("FadeSceneChangeMgr").AddComponent<FadeSceneChangeMgr>();
-        var cover = SceneParts.Canvas("Fade Cover", 10000, fade.SceneObject);
-        fade.fader = SceneParts.Fill(cover.SceneObject, "Fader", Color.Black);
+        var fade = new SceneObject("FadeSceneChangeMgr", scene).AddComponent<FadeSceneChangeMgr>();
+        var cover = Kit.Canvas(fade.SceneObject, "Fade Cover", 10000);
+        fade.fader = Kit.Fill(cover.SceneObject, "Fader", Color.Black);
         cover.SceneObject.SetActive(false);
 
-        var popups = new SceneObject("PopupMgr").AddComponent<PopupMgr>();
-        popups.popupHolder = SceneParts.Canvas("Popup Canvas", 1000, popups.SceneObject).Transform;
+        var popups = new SceneObject("PopupMgr", scene).AddComponent<PopupMgr>();
+        popups.popupHolder = Kit.Canvas(popups.SceneObject, "Popup Canvas", 1000).Transform;
 
-        Splash();
-        GameSounds.Fill(new SceneObject("SoundMgr").AddComponent<SoundMgr>());
-        new SceneObject("LocalizationMgr").AddComponent<LocalizationMgr>().localizationAsset =
+        // What the player sees while the game boots: the home screen without its controls.
+        MainScene.Cover(Kit.Canvas(scene, "Splash", 0).SceneObject);
+        GameSounds.Fill(new SceneObject("SoundMgr", scene).AddComponent<SoundMgr>());
+        new SceneObject("LocalizationMgr", scene).AddComponent<LocalizationMgr>().localizationAsset =
             LocalizationTableReader.LoadShipped();
-    }
-
-    /// <summary>What the player sees while the game boots: the home screen's backdrop, the name and the cat.</summary>
-    private static void Splash()
-    {
-        var canvas = SceneParts.Canvas("Splash", 0).SceneObject;
-        SceneParts.Stretch(canvas, "Background").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
-        SceneParts.Text(SceneParts.Box(canvas, "Title", SceneParts.At(288f, 800f), Vector2.Zero, new Vector2(560f, 120f)), MainScene.Title, 104, HomeArt.Cocoa, bold: true);
-        var cat = SceneParts.Box(canvas, "Cat", SceneParts.At(288f, 470f), Vector2.Zero, new Vector2(320f)).AddComponent<Image>();
-        cat.Sprite = Sprite.Whole(HomeArt.CatFace());
-        cat.RaycastTarget = false;
     }
 }

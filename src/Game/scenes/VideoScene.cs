@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Film;
@@ -11,20 +10,15 @@ namespace Quillbrook.Purrlock;
 public static class VideoScene
 {
     private static readonly Color Warm = new(1f, 0.91f, 0.76f, 1f);
-    private static readonly Color Ink = new(0.36f, 0.22f, 0.14f, 1f);
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var canvas = SceneParts.Canvas("Video Canvas", 5000);
-        var root = canvas.SceneObject;
-        SceneParts.Fill(root, "Blackout", Color.Black);
-        var player = SceneParts.Stretch(root, "Film").AddComponent<FilmPlayer>();
+        var root = Kit.Canvas(scene, "Video Canvas", 5000).SceneObject;
+        Kit.Fill(root, "Blackout", Color.Black);
+        var player = Kit.Stretch(root, "Film").AddComponent<FilmPlayer>();
 
         // A tap anywhere skips to the end of the film.
-        var skip = SceneParts.Stretch(root, "Skip").AddComponent<Image>();
-        skip.Color = Color.Clear;
-        skip.SceneObject.AddComponent<Button>().OnClick.AddListener(player.SkipToEnd);
+        Kit.Fill(root, "Skip", Color.Clear).SceneObject.AddComponent<Button>().OnClick.AddListener(player.SkipToEnd);
         var controller = root.AddComponent<VideoSceneController>();
         controller.introVideoClip = FilmReader.Load("films/intro.json");
         controller.endingVideoClip = FilmReader.Load("films/ending.json");
@@ -39,12 +33,10 @@ public static class VideoScene
 
     private static SceneObject ClosingPicture(SceneObject parent, string name, string title, string line)
     {
-        var card = SceneParts.Fill(parent, name, Warm).SceneObject;
-        var cat = SceneParts.Box(card, "Cat", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(260f, 260f)).AddComponent<Image>();
-        cat.Sprite = Sprite.Whole(Assets.LoadTexture("films/pictures/cat-smile.png"));
-        cat.RaycastTarget = false;
-        SceneParts.Text(SceneParts.Box(card, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(520f, 120f)), title, 40, Ink, bold: true);
-        SceneParts.Text(SceneParts.Box(card, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(500f, 80f)), line, 28, Ink);
+        var card = Kit.Fill(parent, name, Warm).SceneObject;
+        Kit.Picture(card, "Cat", Sprite.Whole(Assets.LoadTexture("films/pictures/cat-smile.png")), Anchor.Center, size: new(260f, 260f), offset: new(0f, 120f));
+        Kit.Text(card, "Title", title, Theme.PageTitle, Anchor.Center, size: new(520f, 120f), offset: new(0f, -100f));
+        Kit.Text(card, "Line", line, new TextStyle(Theme.Body, Theme.Cocoa), Anchor.Center, size: new(500f, 80f), offset: new(0f, -190f));
         card.SetActive(false);
         return card;
     }

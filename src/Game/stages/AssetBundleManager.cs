@@ -21,6 +21,8 @@ public static class AssetBundleManager
 
     public static bool IsInitialized => manifests != null;
 
+    static AssetBundleManager() => Runtime.RuntimeEnded += () => (manifests, Source) = (null, null);
+
     public static IReadOnlyCollection<string> BundleNames => manifests?.Keys ?? (IReadOnlyCollection<string>)[];
 
     public static void SetDevelopmentAssetBundleServer() => Source = BUNDLE_FOLDER;

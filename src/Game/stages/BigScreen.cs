@@ -101,16 +101,12 @@ public sealed class BigScreen : GameScreen
         var piece = bigStageButton.stageInfo;
         if (piece != null && ValidMapCheck(piece))
         {
-            NonogramMgr.Instance.activeStageInfo = piece;
+            NonogramMgr.Instance.ChoosePlay(piece, bigStage: true, howTo: false);
             FadeSceneChangeMgr.Instance.SceneChange(PlayScene.Name, 0.5f, []);
         }
         else if (piece is { completed: false })
         {
-            var stages = NonogramMgr.Instance;
-            stages.SetCompleteStageInfo(piece.uniqueKey);
-            stages.SaveCompleteData();
-            SaveMgr.Instance.AddCoin(1);
-            SaveMgr.Instance.Save();
+            ClearPayment.RecordAndPay(NonogramMgr.Instance, SaveMgr.Instance, piece.uniqueKey);
             bigStageButton.SetUp(piece, true, false);
         }
 

@@ -14,6 +14,8 @@ namespace Quillbrook;
 /// </summary>
 internal static class CipherFile
 {
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>
     /// Compact JSON of public fields in declaration order; a null where the record has no null
     /// is refused, so the game never meets a half-filled record.
@@ -34,13 +36,14 @@ internal static class CipherFile
 
     /// <summary>
     /// The parsed contents of <paramref name="path"/>, or null when there is no such file or it could
-    /// not be deciphered or parsed (then it is kept aside and a warning logged).
+    /// not be read, deciphered or parsed (then it is kept aside and a warning logged).
     /// </summary>
     public static T? Load<T>(string path, Func<string, T> parse)
         where T : class
     {
-        AtomicFile.CleanUpTemporaries(path);
-        if (!File.Exists(path))
+        var now = Runtime.Current?.Device.LocalNow() ?? DateTime.Now;
+        var bytes = DataFile.Read(path, now);
+        if (bytes == null)
         {
             return null;
         }
@@ -48,7 +51,7 @@ internal static class CipherFile
         string reason;
         try
         {
-            var json = EncryptUtils.Decrypt(File.ReadAllText(path));
+            var json = EncryptUtils.Decrypt(StrictUtf8.GetString(bytes));
             if (json.Length > 0)
             {
                 return parse(json);
@@ -60,29 +63,15 @@ internal static class CipherFile
         {
             reason = $"it does not decipher: {e.Message}";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             reason = $"its contents are not a valid record: {e.Message}";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = $"it could not be read: {e.Message}";
-        }
 
-        AtomicFile.KeepAside(path, reason, Runtime.Current?.Device.LocalNow() ?? DateTime.Now);
+        DataFile.KeepAside(path, reason, now);
         return null;
     }
 
-    /// <summary>Enciphers <paramref name="json"/> and replaces the file whole; a failure is logged.</summary>
-    public static void Save(string path, string json)
-    {
-        try
-        {
-            AtomicFile.WriteAllText(path, EncryptUtils.Encrypt(json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{Path.GetFileName(path)} could not be written: {e.Message}");
-        }
-    }
+    /// <summary>Enciphers <paramref name="json"/> and replaces the file whole; false (logged once) when it could not be written.</summary>
+    public static bool Save(string path, string json) => DataFile.WriteText(path, EncryptUtils.Encrypt(json));
 }

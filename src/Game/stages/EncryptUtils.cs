@@ -21,6 +21,9 @@ public static class EncryptUtils
 
     private static string encryptionKey = KeyFromEnvironment();
 
+    // A key set in code lasts for one runtime; the next begins with the built-in or the environment's.
+    static EncryptUtils() => Runtime.RuntimeEnded += () => encryptionKey = KeyFromEnvironment();
+
     /// <summary>
     /// Sixteen ASCII characters whose UTF-8 bytes are the AES key of save.dat and progress.dat.
     /// Changing it makes files written under the old key unreadable.

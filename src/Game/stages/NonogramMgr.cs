@@ -33,16 +33,21 @@ public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
     public bool playBigStage;
     public bool playHowTo;
 
+    private readonly HashSet<string> foreignCompleteKeys = new(StringComparer.Ordinal);
+
     private static DeviceInfo Device => Runtime.Current?.Device ?? new DeviceInfo();
 
     private static string CompletePath => Path.Combine(Device.DataDirectory, COMPLETE_FILE_NAME);
 
     public void LoadNormalStages()
     {
-        var document = new XmlDocument();
+        // The list is read as plain elements: no document type, no entities, nothing fetched.
+        var document = new XmlDocument { XmlResolver = null };
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
         try
         {
-            document.LoadXml(normalStageXml ?? "");
+            using var reader = XmlReader.Create(new StringReader(normalStageXml ?? ""), settings);
+            document.Load(reader);
         }
         catch (XmlException e)
         {
@@ -91,37 +96,38 @@ public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
         }
     }
 
+    /// <summary>
+    /// Reads complete.json. Keys this catalogue does not have (stages of another version of the game)
+    /// stay in the file, untouched, and are not counted; a file that cannot be read is kept aside.
+    /// </summary>
     public void LoadCompleteData()
     {
         var path = CompletePath;
-        if (!File.Exists(path))
+        var bytes = DataFile.Read(path, Device.LocalNow());
+        if (bytes == null)
         {
             return;
         }
 
-        string[]? keys;
+        string?[]? keys;
         try
         {
-            keys = JsonSerializer.Deserialize<string[]>(File.ReadAllText(path));
+            keys = JsonSerializer.Deserialize<string?[]>(bytes);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            AtomicFile.KeepAside(path, e.Message, Device.LocalNow());
-            return;
-        }
-        catch (IOException e)
-        {
-            Log.Warning($"{COMPLETE_FILE_NAME} cannot be read ({e.Message}); no stage counts as solved for now");
+            DataFile.KeepAside(path, e.Message, Device.LocalNow());
             return;
         }
 
         if (keys == null)
         {
-            AtomicFile.KeepAside(path, "it holds no list", Device.LocalNow());
+            DataFile.KeepAside(path, "it holds no list", Device.LocalNow());
             return;
         }
 
-        var loaded = new HashSet<string>();
+        var loaded = new HashSet<string>(StringComparer.Ordinal);
+        foreignCompleteKeys.Clear();
         foreach (var key in keys)
         {
             if (key != null && dictionaryOfstageInfo.TryGetValue(key, out var stage))
@@ -129,10 +135,16 @@ public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
                 stage.completed = true;
                 loaded.Add(key);
             }
-            else
+            else if (key != null)
             {
-                Log.Warning($"{COMPLETE_FILE_NAME} names the stage '{key}', which is not in the catalogue; it is skipped");
+                foreignCompleteKeys.Add(key);
             }
+        }
+
+        if (foreignCompleteKeys.Count > 0)
+        {
+            var some = string.Join(", ", foreignCompleteKeys.Take(3).Select(k => $"'{k}'"));
+            Log.Warning($"{COMPLETE_FILE_NAME} names {foreignCompleteKeys.Count} stages this catalogue does not have (such as {some}); they stay in the file and are not counted");
         }
 
         completeData = loaded;
@@ -147,22 +159,28 @@ public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
         }
     }
 
-    public void SaveCompleteData()
-    {
-        if (completeData.Count == 0)
-        {
-            return;
-        }
+    /// <summary>Writes complete.json with every solved key, the catalogue's and the kept foreign ones; false when it could not be written.</summary>
+    public bool SaveCompleteData() =>
+        (completeData.Count == 0 && foreignCompleteKeys.Count == 0) || DataFile.WriteText(CompletePath, JsonSerializer.Serialize(completeData.Concat(foreignCompleteKeys)));
 
-        try
+    /// <summary>
+    /// Records a key that a paid clear left unrecorded: a stage of this catalogue is completed, any other
+    /// key is kept as a foreign one so it reaches the file all the same.
+    /// </summary>
+    internal void RecordPaidKey(string key)
+    {
+        if (dictionaryOfstageInfo.ContainsKey(key))
         {
-            AtomicFile.WriteAllText(CompletePath, JsonSerializer.Serialize(completeData));
+            SetCompleteStageInfo(key);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            Log.Error($"{COMPLETE_FILE_NAME} cannot be written: {e.Message}");
+            foreignCompleteKeys.Add(key);
         }
     }
+
+    /// <summary>True when complete.json holds <paramref name="key"/>, the catalogue's or a foreign one.</summary>
+    internal bool IsRecorded(string key) => completeData.Contains(key) || foreignCompleteKeys.Contains(key);
 
     public int GetCompletedCount() => completeData.Count;
 
@@ -211,6 +229,29 @@ public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
         }
 
         return grid;
+    }
+
+    /// <summary>
+    /// Chooses the stage to play with its mode, all at once, so no choice of an earlier puzzle (the
+    /// tutorial's above all) outlives it.
+    /// </summary>
+    public void ChoosePlay(StageInfo stage, bool bigStage, bool howTo)
+    {
+        activeStageInfo = stage;
+        playBigStage = bigStage;
+        playHowTo = howTo;
+    }
+
+    /// <summary>
+    /// Forgets the play choice when a scene other than the play scene is entered, so no choice of the
+    /// puzzle left behind (the tutorial's above all) reaches the next one. The big-picture mode follows
+    /// the pages the player returns to, whose buttons read it.
+    /// </summary>
+    public void LeavePlay(bool bigStagePages)
+    {
+        activeStageInfo = null;
+        playHowTo = false;
+        playBigStage = bigStagePages;
     }
 
     public void SetActiveChapterWithIndex(int chapterIndex) => activeChapter = chapters[CHAPTER_KEYS[chapterIndex]];

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using Quillbrook.Platform;
 
 namespace Quillbrook.Nonogram;
 
@@ -10,6 +11,16 @@ namespace Quillbrook.Nonogram;
 public sealed class NonogramProgressSaveController : Singleton<NonogramProgressSaveController>
 {
     public const string FILE_NAME = "progress.dat";
+
+    /// <summary>The widest and tallest puzzle there is.</summary>
+    public const int MAX_SIDE = 20;
+
+    // A revival gives two lives whatever the puzzle's width, so a snapshot may hold that many.
+    private const int REVIVAL_LIVES = 2;
+
+    private static readonly int[] Widths = [5, 10, 15, MAX_SIDE];
+    private static readonly int MostLives = Math.Max(REVIVAL_LIVES, Widths.Max(w => GameController.AllowanceFor(w).lives));
+    private static readonly int MostHints = Widths.Max(w => GameController.AllowanceFor(w).hints);
 
     private static readonly JsonSerializerOptions JsonOptions = CipherFile.JsonOptions(new CellGridJsonConverter());
 
@@ -33,13 +44,8 @@ public sealed class NonogramProgressSaveController : Singleton<NonogramProgressS
     /// </summary>
     public void LoadSaveData() => saveData = CipherFile.Load(FilePath, Parse) ?? [];
 
-    public void SaveSaveData()
-    {
-        if (saveData != null)
-        {
-            CipherFile.Save(FilePath, ToJson(saveData));
-        }
-    }
+    /// <summary>Writes progress.dat; false (logged) when there is no store or the file could not be written.</summary>
+    public bool SaveSaveData() => saveData != null && CipherFile.Save(FilePath, ToJson(saveData));
 
     public bool GetProgress(string key, [NotNullWhen(true)] out Progress? progess)
     {
@@ -63,12 +69,42 @@ public sealed class NonogramProgressSaveController : Singleton<NonogramProgressS
 
     private static string ToJson(Dictionary<string, Progress> store) => JsonSerializer.Serialize(store, JsonOptions);
 
-    private static Dictionary<string, Progress> Parse(string json)
+    /// <summary>
+    /// Reads each snapshot on its own: a damaged one is dropped alone, with a warning naming its stage,
+    /// and the others are kept. Only text that is no JSON object at all fails the whole file.
+    /// </summary>
+    internal static Dictionary<string, Progress> Parse(string json)
     {
-        var store = JsonSerializer.Deserialize<Dictionary<string, Progress>>(json, JsonOptions);
-        if (store == null || store.ContainsValue(null!))
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
-            throw new JsonException("the JSON holds no whole snapshot store");
+            throw new JsonException($"the snapshot store is {document.RootElement.ValueKind}, not an object");
+        }
+
+        var store = new Dictionary<string, Progress>(StringComparer.Ordinal);
+        foreach (var member in document.RootElement.EnumerateObject())
+        {
+            string key;
+            try
+            {
+                key = member.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                Log.Warning($"{FILE_NAME}: a snapshot under a key that is no valid text was dropped");
+                continue;
+            }
+
+            try
+            {
+                var progress = member.Value.Deserialize<Progress>(JsonOptions) ?? throw new JsonException("it is null");
+                progress.CheckCounts(key);
+                store[key] = progress;
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+            {
+                Log.Warning($"{FILE_NAME}: the snapshot of stage '{key}' was dropped ({e.Message}); the others are kept");
+            }
         }
 
         return store;
@@ -88,5 +124,33 @@ public sealed class NonogramProgressSaveController : Singleton<NonogramProgressS
         public int hintCount;
 
         public bool isLifeMode;
+
+        /// <summary>
+        /// Holds the snapshot to the rules' ranges: a grid of 1 to <see cref="MAX_SIDE"/> cells a side (else
+        /// it is refused), lives from 1 to the most any puzzle can have, hints from 0 to the most any
+        /// puzzle is given. A count out of range takes the rule's default for the width, with a warning.
+        /// </summary>
+        internal void CheckCounts(string key)
+        {
+            var height = cellStates.GetLength(0);
+            var width = cellStates.GetLength(1);
+            if (height is < 1 or > MAX_SIDE || width is < 1 or > MAX_SIDE)
+            {
+                throw new JsonException($"its grid is {width} x {height} cells, not 1 to {MAX_SIDE} a side");
+            }
+
+            var (lives, hints) = GameController.AllowanceFor(width);
+            if (lifeCount < 1 || lifeCount > MostLives)
+            {
+                Log.Warning($"{FILE_NAME}: the snapshot of stage '{key}' holds {lifeCount} lives, which no puzzle can have; it gets {lives}");
+                lifeCount = lives;
+            }
+
+            if (hintCount < 0 || hintCount > MostHints)
+            {
+                Log.Warning($"{FILE_NAME}: the snapshot of stage '{key}' holds {hintCount} hints, which no puzzle is given; it gets {hints}");
+                hintCount = hints;
+            }
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Quillbrook.Platform;
+
 namespace Quillbrook.Nonogram;
 
 /// <summary>The puzzle options, process-wide; the board reads them at every decision.</summary>
@@ -11,10 +13,17 @@ public static class NonogramSetting
     private const string MapColorKey = "MapColor";
     private const string ZoomKey = "Zoom";
 
-    public static bool LifeMode = false;
-    public static bool AutoCross = true;
-    public static bool MapColor = false;
-    public static bool Zoom = false;
+    // The defaults are set in Reset, at first use and again when a runtime ends.
+    public static bool LifeMode;
+    public static bool AutoCross;
+    public static bool MapColor;
+    public static bool Zoom;
+
+    static NonogramSetting()
+    {
+        Reset();
+        Runtime.RuntimeEnded += Reset;
+    }
 
     public static bool LoadedSetting { get; private set; }
 
@@ -34,5 +43,15 @@ public static class NonogramSetting
         PrefsDatas.SetBoolData(AutoCrossKey, AutoCross);
         PrefsDatas.SetBoolData(MapColorKey, MapColor);
         PrefsDatas.SetBoolData(ZoomKey, Zoom);
+    }
+
+    /// <summary>The options before the player's are read: life mode off, crosses on, colours and zoom off.</summary>
+    private static void Reset()
+    {
+        LifeMode = false;
+        AutoCross = true;
+        MapColor = false;
+        Zoom = false;
+        LoadedSetting = false;
     }
 }

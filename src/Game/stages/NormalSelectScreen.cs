@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillbrook.GameScreens;
 using Quillbrook.Localization;
 using Quillbrook.Nonogram;
+using Quillbrook.Platform;
 using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Purrlock;
@@ -17,6 +18,9 @@ public sealed class NormalSelectScreen : GameScreen
 
     /// <summary>The index of the chapter shown last.</summary>
     public static int prevActiveChapter;
+
+    // A new run opens on the first page of the first chapter.
+    static NormalSelectScreen() => Runtime.RuntimeEnded += () => PAGE = prevActiveChapter = 0;
 
     public GameScreenTransition gameScreenTransition = null!;
 
@@ -75,7 +79,7 @@ public sealed class NormalSelectScreen : GameScreen
 
     public void OnStageButtonClick(StageInfo stageInfo)
     {
-        NonogramMgr.Instance.activeStageInfo = stageInfo;
+        NonogramMgr.Instance.ChoosePlay(stageInfo, bigStage: false, howTo: false);
         FadeSceneChangeMgr.Instance.SceneChange(PlayScene.Name, 0.5f, []);
         SoundMgr.Instance.PlayButtonSound();
     }

@@ -64,16 +64,12 @@ public sealed class PlayController : Component
         }
         else
         {
-            if (stage != null)
-            {
-                stages.SetCompleteStageInfo(stage.uniqueKey);
-                stages.SaveCompleteData();
-            }
-            else
+            if (stage == null)
             {
                 Log.Warning("a puzzle was solved with no stage chosen; it is paid but recorded nowhere");
             }
 
+            ClearPayment.RecordAndPay(stages, SaveMgr.Instance, stage?.uniqueKey);
             var n = stages.GetCompletedCount();
             if (n > 0 && n % CATS_PER_SOLVES == 0 && NewCatSprite(n) is { } cat)
             {
@@ -81,9 +77,6 @@ public sealed class PlayController : Component
             }
 
             SetCounts("1");
-            var save = SaveMgr.Instance;
-            save.AddCoin(1);
-            save.Save();
         }
 
         PlayAnimation(completionAction);
@@ -115,16 +108,7 @@ public sealed class PlayController : Component
         }
     }
 
-    public void OnListButtonClick()
-    {
-        if (Stages.playHowTo)
-        {
-            ChangeToStageSelect(GameScreen.ScreenID.ModeSelect);
-            return;
-        }
-
-        GoToStageList();
-    }
+    public void OnListButtonClick() => GoToStageList();
 
     protected override void Start()
     {
@@ -139,6 +123,16 @@ public sealed class PlayController : Component
             mgr.Enter(Popup.PopupID.HowTo, [new PopupClosedDelegate(OnHowToPopupClose), gameController!]);
         }
     }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            KeepUnfinishedPuzzle();
+        }
+    }
+
+    protected override void OnApplicationQuit() => KeepUnfinishedPuzzle();
 
     protected override void OnDestroy()
     {
@@ -278,10 +272,29 @@ public sealed class PlayController : Component
         nonogramRenderer.DoSizeDelta(new Vector2(BoardTargetSize, BoardTargetSize), FadeSeconds).SetLink(SceneObject);
     }
 
+    /// <summary>Back to the page the puzzle came from; the tutorial came from the mode selection and shows no interstitial.</summary>
     private void GoToStageList()
     {
+        if (Stages.playHowTo)
+        {
+            ChangeToStageSelect(GameScreen.ScreenID.ModeSelect);
+            return;
+        }
+
         ChangeToStageSelect(Stages.playBigStage ? GameScreen.ScreenID.Big : GameScreen.ScreenID.Normal);
         AdsMgr.Instance.ShowDelayInterstitial();
+    }
+
+    /// <summary>
+    /// Keeps an unfinished puzzle as the stop popup's list choice does, so closing the window or
+    /// leaving the app loses no mark. The tutorial is never kept.
+    /// </summary>
+    private void KeepUnfinishedPuzzle()
+    {
+        if (!Stages.playHowTo && State == GameController.GameState.Play)
+        {
+            gameController?.SaveProgress();
+        }
     }
 
     private static void ChangeToStageSelect(GameScreen.ScreenID page) =>
@@ -292,7 +305,7 @@ public sealed class PlayController : Component
         switch (message)
         {
             case StopPopup.LIST:
-                gameController?.SaveProgress();
+                KeepUnfinishedPuzzle();
                 GoToStageList();
                 break;
             case StopPopup.REPLAY:

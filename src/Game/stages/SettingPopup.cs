@@ -1,5 +1,6 @@
 using Quillbrook.Localization;
 using Quillbrook.Nonogram;
+using Quillbrook.Platform;
 using Quillbrook.Platform.Services;
 
 namespace Quillbrook.Purrlock;
@@ -18,6 +19,9 @@ public sealed class SettingPopup : ResultPopup
     public ImageSwap? AutoCheckImageSwap;
     public ImageSwap? AutoFillImageSwap;
     public ImageSwap? MapColorImageSwap;
+
+    /// <summary>Says why the map-colour switch does nothing; shown while the automatic check is off.</summary>
+    public SceneObject? mapColorLock;
 
     public override void Enter(object[]? args)
     {
@@ -93,10 +97,11 @@ public sealed class SettingPopup : ResultPopup
 
     private static void Show(ImageSwap? swap, bool on) => swap?.SetSprite(on, false);
 
-    /// <summary>The map-colour switch is greyed while it is locked.</summary>
+    /// <summary>The map-colour switch is greyed, with a line saying why, while it is locked.</summary>
     private void ShowMapColor()
     {
         Show(MapColorImageSwap, NonogramSetting.MapColor);
+        mapColorLock?.SetActive(!NonogramSetting.LifeMode);
         if (MapColorImageSwap?.Image is { } image)
         {
             image.Color = image.Color.WithAlpha(NonogramSetting.LifeMode ? 1f : 0.45f);

@@ -13,6 +13,8 @@ public sealed class StageSelectController : Component
     /// <summary>The page the scene opens on, handed over by the scene change that led here.</summary>
     public static GameScreen.ScreenID START_SCREEN_ID = GameScreen.ScreenID.ModeSelect;
 
+    static StageSelectController() => Runtime.RuntimeEnded += () => START_SCREEN_ID = GameScreen.ScreenID.ModeSelect;
+
     /// <summary>Slides the scene's pages; its machine holds them. Scene data.</summary>
     public GameScreenTransition gameScreenTransition = null!;
 

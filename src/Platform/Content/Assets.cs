@@ -11,6 +11,9 @@ public static class Assets
 {
     private static string? root;
 
+    // A root set for one runtime (a test's own folder) does not outlive it.
+    static Assets() => Runtime.RuntimeEnded += () => root = null;
+
     /// <summary>The assets folder; found next to the executable or in a parent folder of it or of the working folder.</summary>
     public static string Root
     {
@@ -28,9 +31,20 @@ public static class Assets
             return null;
         }
 
-        var rootReal = RealPath(Root);
         var full = Path.GetFullPath(Path.Combine(Root, relativePath));
-        var real = RealPath(full);
+        string rootReal, real;
+        try
+        {
+            rootReal = RealPath(Root);
+            real = RealPath(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A loop of links, or a link into a folder the game may not look into.
+            Log.Error($"asset path '{relativePath}' is refused: its links cannot be followed ({e.Message})");
+            return null;
+        }
+
         if (!IsInside(real, rootReal))
         {
             Log.Error($"asset path '{relativePath}' is refused: it leads outside the assets folder");
@@ -139,7 +153,7 @@ public static class Assets
             }
         }
 
-        Log.Error($"no assets folder was found next to {AppContext.BaseDirectory} or above it");
+        // The game says so once, at start, when this folder turns out to be missing.
         return Path.Combine(AppContext.BaseDirectory, "assets");
     }
 }

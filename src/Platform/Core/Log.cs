@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quillbrook.Platform;
 
 public enum LogLevel
@@ -8,24 +10,37 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The game's log: every line goes to standard error and, once a data directory is known,
-/// to purrlock.log inside it. Tests can listen to the lines.
+/// The game's log: every line goes to standard error and, once a data directory is known, to
+/// purrlock.log inside it. Writing the log never takes the game down: a full or vanished disk costs
+/// the file's lines (said once on standard error), never the game. Each line is written whole in
+/// one call, under one lock, so lines never interleave; past <see cref="RollOverBytes"/> the file
+/// becomes purrlock.log.1 (replacing the older one) and a new file starts. Tests can listen to the lines.
 /// </summary>
 public static class Log
 {
+    /// <summary>About where the log file rolls over, so it never grows without end.</summary>
+    public const long RollOverBytes = 1024 * 1024;
+
     private static readonly object Gate = new();
-    private static StreamWriter? file;
+    private static string? path;
+    private static FileStream? file;
+    private static bool fileFailing;
 
     /// <summary>Raised for every line, after it was written.</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
-    public static void OpenFile(string path)
+    /// <summary>The file of the older lines, once the log has rolled over.</summary>
+    public static string OldFilePath(string logPath) => logPath + ".1";
+
+    /// <summary>Sends the lines to <paramref name="logPath"/> as well, appending; a file that cannot be opened is said on standard error.</summary>
+    public static void OpenFile(string logPath)
     {
         lock (Gate)
         {
-            file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            CloseFileLocked();
+            path = Path.GetFullPath(logPath);
+            fileFailing = false;
+            TryOpenLocked();
         }
     }
 
@@ -33,8 +48,8 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFileLocked();
+            path = null;
         }
     }
 
@@ -55,10 +70,103 @@ public static class Log
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {text}";
         lock (Gate)
         {
-            Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            ToStandardError(line);
+            ToFileLocked(line);
         }
 
         LineWritten?.Invoke(level, text);
+    }
+
+    private static void ToStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // No one reads a closed standard error; the file still has the line.
+        }
+    }
+
+    private static void ToFileLocked(string line)
+    {
+        if (path == null || (file == null && !TryOpenLocked()))
+        {
+            return;
+        }
+
+        try
+        {
+            if (fileFailing)
+            {
+                WriteLineLocked($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [message] the log file is written again; lines in between went to standard error only");
+                fileFailing = false;
+            }
+
+            WriteLineLocked(line);
+            if (file!.Length > RollOverBytes)
+            {
+                RollOverLocked();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            FailedLocked(e);
+        }
+    }
+
+    private static void WriteLineLocked(string line)
+    {
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        file!.Write(bytes);
+    }
+
+    private static void RollOverLocked()
+    {
+        CloseFileLocked();
+        File.Move(path!, OldFilePath(path!), overwrite: true);
+        TryOpenLocked();
+    }
+
+    private static bool TryOpenLocked()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path!)!);
+
+            // No buffer: each line reaches the file in one write call, whole, or not at all.
+            file = new FileStream(path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            FailedLocked(e);
+            return false;
+        }
+    }
+
+    private static void FailedLocked(Exception e)
+    {
+        CloseFileLocked();
+        if (!fileFailing)
+        {
+            fileFailing = true;
+            ToStandardError($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [error] the log file {path} cannot be written ({e.Message}); lines go to standard error only until it can");
+        }
+    }
+
+    private static void CloseFileLocked()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // An unbuffered stream holds nothing left to lose.
+        }
+
+        file = null;
     }
 }

@@ -75,6 +75,9 @@ public sealed class SceneObject
         return o;
     }
 
+    /// <summary>Creates a UI object at the root of <paramref name="scene"/>.</summary>
+    public static SceneObject CreateUI(Scene scene, string name) => new(name, true, scene);
+
     /// <summary>Creates a plain object under <paramref name="parent"/>.</summary>
     public static SceneObject Create(string name, SceneObject? parent)
     {

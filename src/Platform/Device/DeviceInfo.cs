@@ -6,6 +6,8 @@ namespace Quillbrook.Platform.Device;
 /// </summary>
 public sealed class DeviceInfo
 {
+    private string? dataDirectory;
+
     public int ScreenWidth { get; set; } = 576;
 
     public int ScreenHeight { get; set; } = 1024;
@@ -21,14 +23,30 @@ public sealed class DeviceInfo
     /// <summary>The local clock; tests replace it.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
 
-    /// <summary>The player's data directory, where every file the game writes lives.</summary>
-    public string DataDirectory { get; set; } = DefaultDataDirectory();
+    /// <summary>The player's data directory, where every file the game writes lives; the default place unless set.</summary>
+    public string DataDirectory
+    {
+        get => dataDirectory ??= DefaultDataDirectory();
+        set => dataDirectory = value;
+    }
 
     /// <summary>Whether the screen may dim and sleep; the game keeps it awake while it runs.</summary>
     public bool NeverSleep { get; set; }
 
-    public static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Purrlock");
+    /// <summary>
+    /// The per-user place of the player's files; the one place that decides it. Nothing is created here:
+    /// a missing home folder is the caller's to report, not a crash.
+    /// </summary>
+    public static string DefaultDataDirectory()
+    {
+        var folder = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(folder))
+        {
+            throw new IOException("there is no per-user application data folder (no home folder?); give one with --data-dir");
+        }
+
+        return Path.Combine(folder, "Purrlock");
+    }
 
     /// <summary>The two-letter language of the current user's culture.</summary>
     public static string CurrentCultureLanguage() =>

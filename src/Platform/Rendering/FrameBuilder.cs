@@ -14,7 +14,7 @@ public sealed class FrameBuilder
     private readonly Runtime runtime;
     private readonly List<Canvas> canvases = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<SpriteRenderer> sprites = new();
+    private readonly List<IWorldRenderer> sprites = new();
     private readonly QuadWriter writer = new();
     private Texture? readBack;
 
@@ -133,9 +133,9 @@ public sealed class FrameBuilder
 
     internal void Remove(Camera c) => cameras.Remove(c);
 
-    internal void Add(SpriteRenderer r) => AddOnce(sprites, r);
+    internal void Add(IWorldRenderer r) => AddOnce(sprites, r);
 
-    internal void Remove(SpriteRenderer r) => sprites.Remove(r);
+    internal void Remove(IWorldRenderer r) => sprites.Remove(r);
 
     /// <summary>The camera's background, its world sprites and (on screen) the canvases it draws, into <paramref name="viewport"/>.</summary>
     internal void AddCameraView(Camera cam, DrawList list, Rect viewport, bool withCanvases)

@@ -7,7 +7,7 @@ namespace Quillbrook.Platform.Rendering;
 /// sprite's pivot at the object's transform. Higher <see cref="SortingOrder"/> is drawn in front;
 /// equal orders keep the order the renderers started in.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IWorldRenderer
 {
     private Sprite? sprite;
     private Color color = Color.White;
@@ -80,7 +80,7 @@ public sealed class SpriteRenderer : Component
         corners[3] = Vector3.Transform(new Vector3(x0 + size.X, y0, 0), m);
     }
 
-    internal void Draw(Camera camera, Rect viewport, DrawList list)
+    void IWorldRenderer.Draw(Camera camera, Rect viewport, DrawList list)
     {
         if (sprite == null || color.A <= 0)
         {
@@ -89,35 +89,7 @@ public sealed class SpriteRenderer : Component
 
         Span<Vector3> c = stackalloc Vector3[4];
         WorldCorners(c);
-        var t = sprite.Texture;
-        var r = sprite.Rect;
-        float u0 = r.XMin / t.Width, u1 = r.XMax / t.Width, v0 = r.YMin / t.Height, v1 = r.YMax / t.Height;
-        if (flipX)
-        {
-            (u0, u1) = (u1, u0);
-        }
-
-        if (flipY)
-        {
-            (v0, v1) = (v1, v0);
-        }
-
-        list.Add(new DrawCommand
-        {
-            Texture = t,
-            TextureVersion = t.Version,
-            P0 = camera.WorldToPixels(c[0], viewport),
-            P1 = camera.WorldToPixels(c[1], viewport),
-            P2 = camera.WorldToPixels(c[2], viewport),
-            P3 = camera.WorldToPixels(c[3], viewport),
-            Uv0 = new Vector2(u0, v0),
-            Uv1 = new Vector2(u0, v1),
-            Uv2 = new Vector2(u1, v1),
-            Uv3 = new Vector2(u1, v0),
-            Color = color,
-            HasClip = true,
-            Clip = viewport,
-        });
+        WorldQuad.Add(list, sprite, c, color, camera, viewport, flipX, flipY);
     }
 
     protected override void OnEnable() => Runtime.FrameBuilder.Add(this);

@@ -6,6 +6,9 @@ namespace Quillbrook.Platform.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>Runs between the flush and the rename; the kill soak slows the disk here. Null in the game.</summary>
+    internal static Action? BeforeRename { get; set; }
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var full = Path.GetFullPath(path);
@@ -18,6 +21,8 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+
+            BeforeRename?.Invoke();
 
             File.Move(temp, full, overwrite: true);
         }
@@ -32,49 +37,33 @@ public static class AtomicFile
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>
-    /// Moves a file that could not be read out of the way as "name.damaged-yyyyMMdd-HHmmss", logs a
-    /// warning naming it and the reason, and returns the new path. The file's contents are kept.
+    /// Removes the temporary files that interrupted writes left in <paramref name="directory"/>. Only
+    /// one game runs on a data folder at a time, so none of them is a write still going on.
     /// </summary>
-    public static string? KeepAside(string path, string reason, DateTime now)
+    public static void CleanUpTemporaries(string directory)
     {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        var aside = $"{path}.damaged-{now:yyyyMMdd-HHmmss}";
-        for (var n = 1; File.Exists(aside); n++)
-        {
-            aside = $"{path}.damaged-{now:yyyyMMdd-HHmmss}-{n}";
-        }
-
-        try
-        {
-            File.Move(path, aside);
-            Log.Warning($"{Path.GetFileName(path)} could not be read ({reason}); kept it as {Path.GetFileName(aside)} and started afresh");
-            return aside;
-        }
-        catch (IOException e)
-        {
-            Log.Error($"{Path.GetFileName(path)} could not be read ({reason}) nor moved aside: {e.Message}");
-            return null;
-        }
-    }
-
-    /// <summary>Removes temporary files that an interrupted write left beside <paramref name="path"/>.</summary>
-    public static void CleanUpTemporaries(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full)!;
-        if (!Directory.Exists(dir))
+        if (!Directory.Exists(directory))
         {
             return;
         }
 
-        foreach (var leftover in Directory.EnumerateFiles(dir, Path.GetFileName(full) + ".*.tmp"))
+        foreach (var leftover in Directory.EnumerateFiles(directory, "*.tmp"))
         {
-            TryDelete(leftover);
+            if (IsTemporaryName(Path.GetFileName(leftover)))
+            {
+                TryDelete(leftover);
+            }
         }
+    }
+
+    /// <summary>"name.PID.GUID.tmp", as <see cref="WriteAllBytes"/> makes them.</summary>
+    private static bool IsTemporaryName(string name)
+    {
+        var parts = name.Split('.');
+        return parts.Length >= 4
+            && parts[^1] == "tmp"
+            && parts[^2].Length == 32 && parts[^2].All(char.IsAsciiHexDigit)
+            && parts[^3].Length > 0 && parts[^3].All(char.IsAsciiDigit);
     }
 
     private static void TryDelete(string path)
@@ -83,7 +72,7 @@ public static class AtomicFile
         {
             File.Delete(path);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A leftover temporary file is harmless; the next clean-up takes it.
         }

@@ -6,7 +6,8 @@ namespace Quillbrook.Platform.Storage;
 /// The player's small preferences: integers and texts by key, kept in one JSON file in the data
 /// directory. A key holds one value; writing an integer over a text replaces it. Changes stay in
 /// memory until <see cref="Save"/>, which rewrites the whole file atomically. A file that cannot be
-/// read is kept aside and the store starts empty.
+/// read (not JSON, not UTF-8, not a regular file) is kept
+/// aside and the store starts empty.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -89,22 +90,12 @@ public sealed class KeyValueStore
         HasUnsavedChanges = true;
     }
 
-    /// <summary>Writes the store when it changed. A failed write is logged and retried at the next save.</summary>
+    /// <summary>Writes the store when it changed. A failed write is logged once and retried at the next save.</summary>
     public void Save()
     {
-        if (!HasUnsavedChanges)
+        if (HasUnsavedChanges && DataFile.Write(Path, Serialize()))
         {
-            return;
-        }
-
-        try
-        {
-            AtomicFile.WriteAllBytes(Path, Serialize());
             HasUnsavedChanges = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{FileName} could not be written: {e.Message}");
         }
     }
 
@@ -134,20 +125,9 @@ public sealed class KeyValueStore
 
     private void Load(Func<DateTime> now)
     {
-        AtomicFile.CleanUpTemporaries(Path);
-        byte[] bytes;
-        try
+        var bytes = DataFile.Read(Path, now());
+        if (bytes == null)
         {
-            if (!File.Exists(Path))
-            {
-                return;
-            }
-
-            bytes = File.ReadAllBytes(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{FileName} could not be read: {e.Message}; going on with no stored preferences");
             return;
         }
 
@@ -156,7 +136,7 @@ public sealed class KeyValueStore
         {
             ints.Clear();
             texts.Clear();
-            AtomicFile.KeepAside(Path, problem, now());
+            DataFile.KeepAside(Path, problem, now());
         }
     }
 
@@ -190,9 +170,10 @@ public sealed class KeyValueStore
 
             return null;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            return $"not valid JSON: {e.Message}";
+            // Invalid UTF-8 and lone surrogates surface as the latter two.
+            return $"not valid JSON text: {e.Message}";
         }
     }
 }

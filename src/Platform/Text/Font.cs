@@ -50,16 +50,18 @@ public sealed unsafe class Font
 
     public static Font? DefaultBold => Load(DefaultBoldPath);
 
-    /// <summary>A font asset, loaded once per path; null (logged) when missing or damaged.</summary>
+    /// <summary>A font asset, loaded once per file; null (logged) when missing or damaged.</summary>
     public static Font? Load(string assetPath)
     {
+        // Keyed by the full path, so a font missing from one assets folder is not missing from the next.
+        var key = Path.Combine(Assets.Root, assetPath);
         lock (Loaded)
         {
-            if (!Loaded.TryGetValue(assetPath, out var font))
+            if (!Loaded.TryGetValue(key, out var font))
             {
                 var bytes = Assets.ReadAllBytes(assetPath);
                 font = bytes == null ? null : FromBytes(bytes, assetPath);
-                Loaded[assetPath] = font;
+                Loaded[key] = font;
             }
 
             return font;

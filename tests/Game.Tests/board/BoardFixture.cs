@@ -59,7 +59,8 @@ internal sealed class BoardFixture
         return grid;
     }
 
-    public static Color[][] ParseColors(string[] rows)
+    /// <summary>The picture's colours: <paramref name="ink"/> (a mid blue when not given) where '#' stands, clear elsewhere.</summary>
+    public static Color[][] ParseColors(string[] rows, Color? ink = null)
     {
         var colors = new Color[rows.Length][];
         for (var y = 0; y < rows.Length; y++)
@@ -68,7 +69,7 @@ internal sealed class BoardFixture
             colors[y] = new Color[row.Length];
             for (var x = 0; x < row.Length; x++)
             {
-                colors[y][x] = row[x] == '#' ? new Color(0.2f, 0.4f, 0.6f, 1f) : Color.Clear;
+                colors[y][x] = row[x] == '#' ? ink ?? new Color(0.2f, 0.4f, 0.6f, 1f) : Color.Clear;
             }
         }
 

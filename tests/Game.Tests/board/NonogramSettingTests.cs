@@ -63,13 +63,11 @@ public sealed class NonogramSettingTests : IDisposable
     [Fact]
     public void SavedOptionsSurviveARestart()
     {
-        var dir = host.Device.DataDirectory;
         NonogramSetting.LifeMode = true;
         NonogramSetting.AutoCross = false;
         NonogramSetting.SaveSettings();
-        host.Dispose();
 
-        using var next = new HeadlessHost(dataDirectory: dir);
+        using var next = host.Restart();
         NonogramSetting.LifeMode = false;
         NonogramSetting.AutoCross = true;
         NonogramSetting.LoadSettings();

@@ -11,14 +11,14 @@ namespace Quillbrook.Tests.Board;
 /// <summary>The play scene on the headless host, on a stage drawn as text ('#' a picture cell, top row first).</summary>
 internal sealed class PlayHost : IDisposable
 {
-    public PlayHost(string[] picture, bool lifeMode = false, bool autoCross = true, bool mapColor = false, NonogramProgressSaveController? store = null, string key = "test", int width = 576, int height = 1024, bool howTo = false, string? dataDirectory = null)
+    public PlayHost(string[] picture, bool lifeMode = false, bool autoCross = true, bool mapColor = false, NonogramProgressSaveController? store = null, string key = "test", int width = 576, int height = 1024, bool howTo = false, string? dataDirectory = null, Color? ink = null)
     {
         NonogramSetting.LifeMode = lifeMode;
         NonogramSetting.AutoCross = autoCross;
         NonogramSetting.MapColor = mapColor;
         Host = new HeadlessHost(width, height, dataDirectory);
-        Stage = new PuzzleStage(key, BoardFixture.ParseColors(picture), howTo);
-        Host.Runtime.Scenes.Register(PlayScene.Name, s => Controller = PlayScene.Build(s, Stage, store));
+        Stage = new PuzzleStage(key, BoardFixture.ParseColors(picture, ink), howTo);
+        Host.Runtime.Scenes.Register(PlayScene.Name, s => Parts = PlayScene.Build(s, Stage, store));
         Host.Runtime.Scenes.LoadScene(PlayScene.Name);
         Host.Step(2);
     }
@@ -27,7 +27,9 @@ internal sealed class PlayHost : IDisposable
 
     public PuzzleStage Stage { get; }
 
-    public GameController Controller { get; private set; } = null!;
+    public PlaySceneParts Parts { get; private set; } = null!;
+
+    public GameController Controller => Parts.Controller;
 
     public LogicChecker Checker => Controller.Checker;
 
@@ -61,13 +63,6 @@ internal sealed class PlayHost : IDisposable
         return new Vector2(corners[0].X + (x * size.X / Controller.width), corners[0].Y + (y * size.Y / Controller.height));
     }
 
-    /// <summary>The screen centre of a UI object's rectangle.</summary>
-    public static Vector2 Center(SceneObject o)
-    {
-        var c = o.RectTransform.GetWorldCorners();
-        return new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
-    }
-
     public void Stroke(int fx, int fy, int tx, int ty, int id = PointerInput.MouseId, PointerButton button = PointerButton.Left) =>
         Host.Drag(CellCenter(fx, fy), CellCenter(tx, ty), 4, id, button);
 
@@ -75,13 +70,13 @@ internal sealed class PlayHost : IDisposable
 
     public void Press(SceneObject button)
     {
-        Host.PointerDown(Center(button), PointerInput.FirstTouchId + 5);
+        Host.PointerDown(HeadlessHost.CenterOf(button.RectTransform), PointerInput.FirstTouchId + 5);
         Host.Step();
     }
 
     public void Release(SceneObject button)
     {
-        Host.PointerUp(Center(button), PointerInput.FirstTouchId + 5);
+        Host.PointerUp(HeadlessHost.CenterOf(button.RectTransform), PointerInput.FirstTouchId + 5);
         Host.Step();
     }
 
@@ -92,12 +87,7 @@ internal sealed class PlayHost : IDisposable
     }
 
     /// <summary>The last frame drawn on the CPU.</summary>
-    public Texture Screenshot()
-    {
-        var t = new Texture(Host.Device.ScreenWidth, Host.Device.ScreenHeight, "screenshot");
-        Host.Runtime.FrameBuilder.ReadPixels(new Rect(0, 0, t.Width, t.Height), t, 0, 0);
-        return t;
-    }
+    public Texture Screenshot() => Host.Screenshot();
 
     public void Dispose() => Host.Dispose();
 }

@@ -1,4 +1,5 @@
 using Quillbrook.Nonogram;
+using Quillbrook.Purrlock;
 
 namespace Quillbrook.Tests.Board;
 
@@ -22,9 +23,10 @@ public sealed class PlayLayoutTests : IDisposable
         var cell = gc.cellSize;
         Assert.Equal(NonogramRenderer.IMAGE_SIZE / Math.Max(width, height), cell, 0.001f);
 
+        // On screen the board is shrunk a little, to keep clear of the window's sides.
         var field = gc.inputController!.inputField!.GetWorldCorners();
-        Assert.Equal(width * cell, field[2].X - field[0].X, 0.5f);
-        Assert.Equal(height * cell, field[2].Y - field[0].Y, 0.5f);
+        Assert.Equal(width * cell * PlayScene.BoardScale, field[2].X - field[0].X, 0.5f);
+        Assert.Equal(height * cell * PlayScene.BoardScale, field[2].Y - field[0].Y, 0.5f);
         AssertSameCorners(field, gc.nonogramRenderer!.image!.RectTransform.GetWorldCorners());
         AssertSameCorners(field, gc.crossController!.RectTransform.GetWorldCorners());
         AssertSameCorners(field, gc.gridGenerator!.RectTransform.GetWorldCorners());
@@ -45,12 +47,59 @@ public sealed class PlayLayoutTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every clue of every shipped stage stays on one line inside its box, and the box inside its line's
+    /// group, at the reference screen and at the default window of a 1280 x 1024 desktop.
+    /// </summary>
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(489, 870)]
+    public void EveryShippedClueFitsItsLine(int screenWidth, int screenHeight)
+    {
+        NonogramSetting.LifeMode = false;
+        using var host = new Platform.Hosting.HeadlessHost(screenWidth, screenHeight);
+        var catalogue = Purrlock.NonogramMgr.Instance;
+        catalogue.LoadNormalStages();
+        catalogue.LoadBigStages();
+        PuzzleStage? stage = null;
+        GameController? gc = null;
+        host.Runtime.Scenes.Register(Purrlock.PlayScene.Name, s => gc = Purrlock.PlayScene.Build(s, stage!).Controller);
+        var faults = new List<string>();
+        var checkedClues = 0;
+        foreach (var info in catalogue.dictionaryOfstageInfo.Values)
+        {
+            stage = new PuzzleStage(info.uniqueKey, catalogue.GetMapColors(info), false);
+            host.Runtime.Scenes.LoadScene(Purrlock.PlayScene.Name);
+            host.Step(2);
+            var clues = gc!.logicGroupController!;
+            foreach (var group in clues.verticalviewController.Concat(clues.horizontalviewController))
+            {
+                var box = group.RectTransform.GetWorldCorners();
+                foreach (var text in group.LogicTexts)
+                {
+                    checkedClues++;
+                    var label = text.label!;
+                    var c = text.RectTransform.GetWorldCorners();
+                    var scale = (c[2].X - c[0].X) / text.RectTransform.Rect.Width;
+                    var inside = c[0].X >= box[0].X - 0.5f && c[2].X <= box[2].X + 0.5f && c[0].Y >= box[0].Y - 0.5f && c[2].Y <= box[2].Y + 0.5f;
+                    if (label.LineCount != 1 || label.PreferredWidth > text.RectTransform.Rect.Width + 0.5f || !inside)
+                    {
+                        faults.Add($"{info.uniqueKey} {(group.isHorizontal ? "row" : "column")} clue {text.Text}: {label.LineCount} lines, {label.PreferredWidth * scale:0.0} wide in {c[2].X - c[0].X:0.0} at x {c[0].X:0.0}..{c[2].X:0.0} y {c[0].Y:0.0}..{c[2].Y:0.0} of its line x {box[0].X:0.0}..{box[2].X:0.0} y {box[0].Y:0.0}..{box[2].Y:0.0}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(checkedClues > 10000, $"only {checkedClues} clues were checked");
+        Assert.True(faults.Count == 0, $"{faults.Count} clues do not fit, among them:\n{string.Join('\n', faults.Take(12))}");
+    }
+
     [Fact]
     public void EveryControlIsOnScreenAndLargeEnoughToHit()
     {
         play = new PlayHost(Checkers(20, 20), lifeMode: true);
         var gc = play.Controller;
-        var pad = (PadControllState)gc.controllStates[1];
+        var pad = play.Parts.Pad;
         var controls = pad.padDirectionButtons.Select(b => b.SceneObject)
             .Append(gc.oPressChecker!.SceneObject)
             .Append(gc.xPressChecker!.SceneObject)
@@ -70,6 +119,23 @@ public sealed class PlayLayoutTests : IDisposable
         }
 
         Assert.True(gc.lifeController!.RectTransform.GetWorldCorners()[0].Y >= board[1].Y);
+    }
+
+    [Fact]
+    public void TheBoardAndItsCluesKeepClearOfTheWindowsSidesAndOfTheControls()
+    {
+        play = new PlayHost(Checkers(20, 20));
+        var area = play.Parts.BoardArea.RectTransform.GetWorldCorners();
+        Assert.InRange(area[0].X, 8f, 16f);
+        Assert.InRange(576f - area[2].X, 8f, 16f);
+        Assert.True(area[0].Y > play.Parts.Controls.RectTransform.GetWorldCorners()[2].Y, "the board runs into the controls");
+        Assert.True(area[2].Y < play.Controller.lifeController!.RectTransform.GetWorldCorners()[0].Y, "the board runs into the lives");
+
+        // The hairlines of the grid stay on screen although the board is drawn smaller than its layout.
+        var shot = play.Screenshot();
+        var line = play.CellPoint(1f, 0.5f);
+        var paper = shot.GetPixel32((int)line.X + 4, (int)line.Y);
+        Assert.Contains(Enumerable.Range(-1, 3), d => shot.GetPixel32((int)line.X + d, (int)line.Y) != paper);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Quillbrook.Nonogram;
 using Quillbrook.Platform;
 
 namespace Quillbrook.Tests.Board;
@@ -5,14 +6,17 @@ namespace Quillbrook.Tests.Board;
 /// <summary>What the frame drawn on the CPU shows of the board.</summary>
 public sealed class PlaySceneLookTests : IDisposable
 {
-    private readonly PlayHost play = new(
+    private PlayHost? host;
+
+    /// <summary>A small life-mode board with auto-cross, made on first use.</summary>
+    private PlayHost play => host ??= new PlayHost(
     [
         "###..",
         "#....",
         "#.#..",
     ], lifeMode: true, autoCross: true);
 
-    public void Dispose() => play.Dispose();
+    public void Dispose() => host?.Dispose();
 
     [Fact]
     public void FilledCellsShowBlackCrossesShowAndEmptyCellsShowThePaper()
@@ -46,10 +50,33 @@ public sealed class PlaySceneLookTests : IDisposable
         Assert.InRange(p.B, 147, 159);
     }
 
+    /// <summary>Picture colours that would read as empty cells are shaded on the board, and only there.</summary>
+    [Theory]
+    [InlineData(1f, 1f, 1f, 1f)]
+    [InlineData(1f, 0.95f, 0.6f, 1f)]
+    [InlineData(0.84f, 0.87f, 0.92f, 1f)]
+    [InlineData(0.2f, 0.4f, 0.6f, 0.92f)]
+    public void WithMapColourEveryFilledCellStandsOutFromAnEmptyOne(float r, float g, float b, float a)
+    {
+        var ink = new Color(r, g, b, a);
+        var pale = host = new PlayHost(["##", "#."], lifeMode: true, mapColor: true, ink: ink);
+        pale.Tap(0, 0);
+        pale.Host.Step();
+
+        var shot = pale.Screenshot();
+        Color32 At(int x, int y) => shot.GetPixel32((int)pale.CellCenter(x, y).X, (int)pale.CellCenter(x, y).Y);
+        var filled = CellContrast.Luminance(At(0, 0));
+        var empty = CellContrast.Luminance(At(1, 0));
+        Assert.True(CellContrast.Ratio(filled, empty) >= 1.5f, $"a filled cell of {ink} shows {At(0, 0)} beside an empty {At(1, 0)}");
+        Assert.All(pale.Stage.colors, row => Assert.All(row, c => Assert.True(c == ink || c == Color.Clear)));
+        Assert.Same(pale.Stage.colors, pale.Checker.picture.colors);
+    }
+
     private void NonogramSettingOn()
     {
-        Nonogram.NonogramSetting.MapColor = true;
-        play.Controller.OnMapColorChanged();
+        var board = play.Controller;
+        NonogramSetting.MapColor = true;
+        board.OnMapColorChanged();
     }
 
     private Color32 Pixel(int x, int y)

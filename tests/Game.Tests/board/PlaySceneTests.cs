@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Localization;
 using Quillbrook.Nonogram;
+using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Services;
 using MarkType = Quillbrook.Nonogram.GameController.MarkType;
@@ -35,7 +36,7 @@ public sealed class PlaySceneTests : IDisposable
 
         // Dragging only moves the highlight; nothing is marked yet.
         Assert.All(play.Marks(), r => Assert.DoesNotContain('#', r));
-        var touch = (TouchControllState)play.Controller.controllStates[0];
+        var touch = play.Parts.Touch;
         Assert.True(touch.SceneObject.ActiveInHierarchy);
         Assert.Equal(new Vector2(4 * play.Controller.cellSize, play.Controller.cellSize), touch.highlightImage!.RectTransform.SizeDelta);
 
@@ -358,7 +359,7 @@ public sealed class PlaySceneTests : IDisposable
     public void HoldingOWhileThePadMovesMarksEachCellReached()
     {
         play = new PlayHost(Plus, autoCross: false);
-        var pad = (PadControllState)play.Controller.controllStates[1];
+        var pad = play.Parts.Pad;
         var right = pad.padDirectionButtons[1];
         play.Tap(0, 2);
         play.Tap(0, 2);
@@ -369,7 +370,7 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Same(pad, play.Controller.controllStateMachine!.CurrentState());
         Assert.Equal(new CellIndex(0, 2), TouchControllState.LAST_TOUCH_CELL_INDEX);
 
-        play.Host.PointerDown(PlayHost.Center(play.Controller.oPressChecker!.SceneObject), PointerInput.FirstTouchId + 2);
+        play.Host.PointerDown(HeadlessHost.CenterOf(play.Controller.oPressChecker!.RectTransform), PointerInput.FirstTouchId + 2);
         play.Host.Step();
         Assert.Equal("#....", play.Marks()[2]);
 
@@ -380,7 +381,7 @@ public sealed class PlaySceneTests : IDisposable
         // One move at the press, a repeat 0.3 s later and another 0.1 s after that.
         Assert.Equal(new CellIndex(3, 2), TouchControllState.LAST_TOUCH_CELL_INDEX);
         Assert.Equal("####.", play.Marks()[2]);
-        play.Host.PointerUp(PlayHost.Center(play.Controller.oPressChecker.SceneObject), PointerInput.FirstTouchId + 2);
+        play.Host.PointerUp(HeadlessHost.CenterOf(play.Controller.oPressChecker.RectTransform), PointerInput.FirstTouchId + 2);
         play.Host.Step();
     }
 
@@ -388,14 +389,14 @@ public sealed class PlaySceneTests : IDisposable
     public void HoldingOOverACellThatCannotChangeStopsMarkingUntilANewPress()
     {
         play = new PlayHost(Plus, lifeMode: true, autoCross: false);
-        var pad = (PadControllState)play.Controller.controllStates[1];
+        var pad = play.Parts.Pad;
         var up = pad.padDirectionButtons[3];
         play.Tap(2, 1);
         play.Press(up.SceneObject);
         play.Release(up.SceneObject);
         TouchControllState.LAST_TOUCH_CELL_INDEX = new CellIndex(2, 0);
 
-        play.Host.PointerDown(PlayHost.Center(play.Controller.oPressChecker!.SceneObject), PointerInput.FirstTouchId + 2);
+        play.Host.PointerDown(HeadlessHost.CenterOf(play.Controller.oPressChecker!.RectTransform), PointerInput.FirstTouchId + 2);
         play.Host.Step();
         play.Press(up.SceneObject);
         play.Host.StepSeconds(0.45f);
@@ -419,7 +420,7 @@ public sealed class PlaySceneTests : IDisposable
     public void InPadModeTheOButtonMarksAtOnceAndTouchingTheBoardLeavesPadMode()
     {
         play = new PlayHost(Plus, autoCross: false);
-        var pad = (PadControllState)play.Controller.controllStates[1];
+        var pad = play.Parts.Pad;
         play.Click(pad.padDirectionButtons[3].SceneObject);
         Assert.True(pad.selectedCellGrid!.gridHolder!.SceneObject.ActiveInHierarchy);
 

@@ -1,7 +1,6 @@
 using Quillbrook.Platform;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Purrlock;
-using Quillbrook.Tests.Framework;
 
 namespace Quillbrook.Tests.Lifecycle;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.GameScreens;
 using Quillbrook.Nonogram;
+using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Services;
 using Quillbrook.Popups;
 using Quillbrook.Purrlock;
@@ -43,7 +44,7 @@ public sealed class ClearTests : IDisposable
         // At one second the board has arrived and the picture starts to grow, with the particles.
         game.Host.StepSeconds(0.55f);
         var target = flow.targetImageCenter!.Position;
-        Assert.True(Vector2.Distance(new Vector2(target.X, target.Y), Center(flow.nonogramRenderer!)) < 1f);
+        Assert.True(Vector2.Distance(new Vector2(target.X, target.Y), HeadlessHost.CenterOf(flow.nonogramRenderer!)) < 1f);
         Assert.Equal(new Vector2(200f, 200f), flow.nonogramRenderer!.SizeDelta);
         Assert.True(flow.clearMapImage.SceneObject.ActiveSelf);
         Assert.True(flow.paticle.ActiveSelf);
@@ -117,7 +118,7 @@ public sealed class ClearTests : IDisposable
         var cats = CatPictures.Load();
         Assert.Equal(16, cats.Length);
         Assert.True(cats.Length > FlowGame.Stages.dictionaryOfstageInfo.Count / PlayController.CATS_PER_SOLVES);
-        Assert.All(cats, cat => Assert.Equal((64f, 64f), (cat.Rect.Width, cat.Rect.Height)));
+        Assert.All(cats, cat => Assert.Equal((384f, 384f), (cat.Rect.Width, cat.Rect.Height)));
         Assert.Equal(cats.Length, cats.Select(c => c.Texture).Distinct().Count());
     }
 
@@ -173,11 +174,5 @@ public sealed class ClearTests : IDisposable
         Assert.Equal("(2,1)", piece.name[0]);
         other.Solve();
         Assert.Equal("(2,1)", other.Flow.nameText!.Text);
-    }
-
-    private static Vector2 Center(Platform.RectTransform rect)
-    {
-        var c = rect.GetWorldCorners();
-        return new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
     }
 }

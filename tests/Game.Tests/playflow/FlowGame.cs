@@ -162,39 +162,27 @@ internal sealed class FlowGame : IDisposable
     }
 
     /// <summary>Clicks the centre of a UI object with a finger.</summary>
-    public void Click(SceneObject o)
-    {
-        var c = o.RectTransform.GetWorldCorners();
-        Host.Click(new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f));
-    }
+    public void Click(SceneObject o) => Host.Click(o);
 
     /// <summary>The button called <paramref name="name"/> under <paramref name="root"/>, searched depth first.</summary>
     public static SceneObject Find(SceneObject root, string name) =>
         FindOrNull(root, name) ?? throw new InvalidOperationException($"no '{name}' under '{root.Name}'");
 
+    /// <summary>The object called <paramref name="name"/> in the play scene.</summary>
+    public SceneObject InPlay(string name) =>
+        Host.Runtime.Scenes.GetSceneByName(PlayScene.Name)!.RootObjects.Select(r => FindOrNull(r, name)).FirstOrDefault(o => o != null)
+        ?? throw new InvalidOperationException($"no '{name}' in the play scene");
+
     public T Popup<T>()
         where T : Popup => Flow.popups.OfType<T>().Single();
 
-    public void StepUntil(Func<bool> condition, float seconds = 10f)
-    {
-        for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
-        {
-            if (condition())
-            {
-                return;
-            }
-
-            Host.Step();
-        }
-
-        Assert.Fail($"still waiting after {seconds} s (scenes {string.Join(", ", Host.Runtime.Scenes.LoadedScenes.Select(x => x.Name))}, puzzle {Game?.gameState}); the log says:\n{string.Join("\n", Log.All)}");
-    }
+    public void StepUntil(Func<bool> condition, float seconds = 10f) =>
+        Host.StepUntil(condition, seconds, () => $"puzzle {Game?.gameState}; the log says:\n{string.Join("\n", Log.All)}");
 
     /// <summary>The last frame drawn on the CPU, written to a PNG for a person to look at.</summary>
     public Texture Screenshot(string? path = null)
     {
-        var t = new Texture(Host.Device.ScreenWidth, Host.Device.ScreenHeight, "screenshot");
-        Host.Runtime.FrameBuilder.ReadPixels(new Rect(0, 0, t.Width, t.Height), t, 0, 0);
+        var t = Host.Screenshot();
         if (path != null)
         {
             File.WriteAllBytes(path, Png.Encode(t));

@@ -2,6 +2,7 @@ using Quillbrook.Nonogram;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Services;
+using Quillbrook.Platform.UI;
 using Quillbrook.Purrlock;
 
 namespace Quillbrook.Tests.PlayFlow;
@@ -20,7 +21,7 @@ public sealed class SettingPopupTests : IDisposable
         NonogramSetting.AutoCross = autoCross;
         NonogramSetting.MapColor = mapColor;
         game.Play(FlowGame.SmallStage());
-        game.Click(FlowGame.Find(game.Game.board!.SceneObject.Parent!.Parent!, "Setting Button"));
+        game.Click(game.InPlay("Setting Button"));
         game.Host.StepSeconds(0.6f);
         Assert.True(Setting.IsShowing);
     }
@@ -38,6 +39,9 @@ public sealed class SettingPopupTests : IDisposable
         Open(lifeMode: false);
         game.Host.StepSeconds(1f);
         Assert.False(EffectPlaying);
+        var why = Setting.mapColorLock!.GetComponent<Label>()!;
+        Assert.True(why.IsActiveAndEnabled);
+        Assert.Equal("Needs Auto Check", why.Text);
         Press("setting_mapColor");
         Assert.False(NonogramSetting.MapColor);
         Assert.False(Setting.MapColorImageSwap!.IsActive);
@@ -53,10 +57,11 @@ public sealed class SettingPopupTests : IDisposable
     {
         Open(lifeMode: true, mapColor: true);
         Assert.True(Setting.MapColorImageSwap!.IsActive);
-        game.Screenshot("/tmp/flow-setting.png");
+        Assert.False(Setting.mapColorLock!.ActiveInHierarchy);
         Press("setting_autoCheck");
         Assert.False(NonogramSetting.LifeMode || NonogramSetting.MapColor);
         Assert.False(Setting.MapColorImageSwap.IsActive);
+        Assert.True(Setting.mapColorLock.ActiveInHierarchy);
         Assert.True(EffectPlaying);
         Press("setting_autoCheck");
         Assert.True(NonogramSetting.LifeMode);
@@ -79,7 +84,7 @@ public sealed class SettingPopupTests : IDisposable
         NonogramSetting.LoadSettings();
         Assert.True(NonogramSetting.AutoCross);
 
-        game.Click(FlowGame.Find(game.Game.board!.SceneObject.Parent!.Parent!, "Setting Button"));
+        game.Click(game.InPlay("Setting Button"));
         game.Host.StepSeconds(0.6f);
         Press("setting_autoCross");
         Press("setting_autoCheck");

@@ -37,27 +37,43 @@ public sealed class DamagedFileTests : IDisposable
         { SaveMgr.FILE_NAME, "[]" },
         { SaveMgr.FILE_NAME, "null" },
         { SaveMgr.FILE_NAME, "\"save\"" },
-        { SaveMgr.FILE_NAME, "{\"coin\":\"five\"}" },
-        { SaveMgr.FILE_NAME, "{\"coin\":1.5}" },
-        { SaveMgr.FILE_NAME, "{\"version\":null}" },
-        { SaveMgr.FILE_NAME, "{\"purchasedFurnitures\":null}" },
-        { SaveMgr.FILE_NAME, "{\"purchasedFurnitures\":[1,2]}" },
-        { SaveMgr.FILE_NAME, "{\"unlockCats\":[\"a\",null]}" },
-        { SaveMgr.FILE_NAME, "{\"gardenAppliedFurnitures\":{\"one\":\"tree\"}}" },
-        { SaveMgr.FILE_NAME, "{\"gardenAppliedFurnitures\":{\"1\":null}}" },
-        { SaveMgr.FILE_NAME, "{\"gardenAppliedFurnitures\":[\"tree\"]}" },
         { NonogramProgressSaveController.FILE_NAME, "[]" },
         { NonogramProgressSaveController.FILE_NAME, "null" },
-        { NonogramProgressSaveController.FILE_NAME, "{\"s\":null}" },
-        { NonogramProgressSaveController.FILE_NAME, "{\"s\":[1]}" },
-        { NonogramProgressSaveController.FILE_NAME, "{\"s\":{\"lifeCount\":3}}" },
-        { NonogramProgressSaveController.FILE_NAME, "{\"s\":{\"cellStates\":null}}" },
-        { NonogramProgressSaveController.FILE_NAME, "{\"s\":{\"cellStates\":[0,1]}}" },
-        { NonogramProgressSaveController.FILE_NAME, "{\"s\":{\"cellStates\":[[0,1],[0]]}}" },
-        { NonogramProgressSaveController.FILE_NAME, "{\"s\":{\"cellStates\":[[0,4]]}}" },
-        { NonogramProgressSaveController.FILE_NAME, "{\"s\":{\"cellStates\":[[0,-1]]}}" },
-        { NonogramProgressSaveController.FILE_NAME, "{\"s\":{\"cellStates\":[[0,\"1\"]]}}" },
-        { NonogramProgressSaveController.FILE_NAME, "{\"s\":{\"cellStates\":[[0]],\"lifeCount\":true}}" },
+        { NonogramProgressSaveController.FILE_NAME, "{\"s\":1,\"s\":{" },
+    };
+
+    /// <summary>Members of save.dat that are wrong on their own: the member named is dropped and the rest kept.</summary>
+    public static TheoryData<string, string> BadSaveMembers() => new()
+    {
+        { "\"coin\":\"five\"", "coin" },
+        { "\"coin\":1.5", "coin" },
+        { "\"coin\":-4", "coin" },
+        { "\"version\":null", "version" },
+        { "\"version\":\"\\udc00\"", "version" },
+        { "\"viewIntro\":null", "viewIntro" },
+        { "\"unlockCats\":null", "unlockCats" },
+        { "\"unlockCats\":[\"a\",null]", "unlockCats" },
+        { "\"completeData\":[1,2]", "completeData" },
+        { "\"gardenAppliedFurnitures\":{\"one\":\"tree\"}", "gardenAppliedFurnitures" },
+        { "\"gardenAppliedFurnitures\":{\"1\":null}", "gardenAppliedFurnitures" },
+        { "\"bedRoomAppliedFurnitures\":[\"tree\"]", "bedRoomAppliedFurnitures" },
+    };
+
+    /// <summary>Snapshots that are wrong on their own: that one is dropped and the good one kept.</summary>
+    public static TheoryData<string> BadSnapshots() => new()
+    {
+        "null",
+        "[1]",
+        "{\"lifeCount\":3}",
+        "{\"cellStates\":null}",
+        "{\"cellStates\":[0,1]}",
+        "{\"cellStates\":[[0,1],[0]]}",
+        "{\"cellStates\":[[0,4]]}",
+        "{\"cellStates\":[[0,-1]]}",
+        "{\"cellStates\":[[0,\"1\"]]}",
+        "{\"cellStates\":[[0]],\"lifeCount\":true}",
+        "{\"cellStates\":[]}",
+        "{\"cellStates\":[[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]]}",
     };
 
     public void Dispose()
@@ -89,6 +105,61 @@ public sealed class DamagedFileTests : IDisposable
     [MemberData(nameof(WrongShapes))]
     public void JsonOfTheWrongShapeIsKeptAsideAndTheGameStartsAfresh(string fileName, string json) =>
         ExpectKeptAsideAndFresh(fileName, HandCipher.Encode(json, KEY));
+
+    [Theory]
+    [MemberData(nameof(BadSaveMembers))]
+    public void OneBadMemberOfTheSaveIsDroppedAloneWithAWarningNamingIt(string member, string name)
+    {
+        File.WriteAllText(Path.Combine(dir, SaveMgr.FILE_NAME), HandCipher.Encode("{\"coin\":5,\"purchasedFurnitures\":[\"sofa\"]," + member + ",\"viewEnding\":true}", KEY));
+        using var log = new LogCapture();
+        var store = new SaveMgr(dir);
+        store.Load();
+
+        var record = store.appSaveData!;
+        Assert.Equal(name == "coin" ? 0 : 5, record.coin);
+        Assert.Equal(["sofa"], record.purchasedFurnitures);
+        Assert.True(record.viewEnding);
+        Assert.DoesNotContain(null!, record.unlockCats);
+        Assert.DoesNotContain(null!, record.gardenAppliedFurnitures.Values);
+        Assert.Equal("1.0.0", record.version);
+        Assert.Contains(log.Warnings, w => w.Contains(SaveMgr.FILE_NAME) && w.Contains($"'{name}'"));
+        Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
+    }
+
+    [Theory]
+    [MemberData(nameof(BadSnapshots))]
+    public void OneDamagedSnapshotIsDroppedAloneAndTheOthersKept(string snapshot)
+    {
+        var json = VALID_PROGRESS[..^1] + ",\"s\":" + snapshot + "}";
+        File.WriteAllText(Path.Combine(dir, NonogramProgressSaveController.FILE_NAME), HandCipher.Encode(json, KEY));
+        using var log = new LogCapture();
+        var store = new NonogramProgressSaveController(dir);
+        store.LoadSaveData();
+
+        Assert.Equal(["stage_1"], store.saveData!.Keys);
+        Assert.Contains(log.Warnings, w => w.Contains("'s'"));
+        Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData(2147483647, 1, 2, 1)]
+    [InlineData(0, 1, 2, 1)]
+    [InlineData(6, 1, 6, 1)]
+    [InlineData(3, -1, 3, 1)]
+    [InlineData(3, 4, 3, 4)]
+    [InlineData(3, 5, 3, 1)]
+    public void StoredCountsOutOfTheRulesRangesTakeTheRulesDefault(int lives, int hints, int livesAfter, int hintsAfter)
+    {
+        var json = $"{{\"s\":{{\"cellStates\":[[0,1,0],[1,1,1]],\"lifeCount\":{lives},\"hintCount\":{hints},\"isLifeMode\":true}}}}";
+        File.WriteAllText(Path.Combine(dir, NonogramProgressSaveController.FILE_NAME), HandCipher.Encode(json, KEY));
+        using var log = new LogCapture();
+        var store = new NonogramProgressSaveController(dir);
+        store.LoadSaveData();
+
+        var progress = store.saveData!["s"];
+        Assert.Equal((livesAfter, hintsAfter), (progress.lifeCount, progress.hintCount));
+        Assert.Equal(lives != livesAfter || hints != hintsAfter, log.Warnings.Any());
+    }
 
     [Theory]
     [InlineData(SaveMgr.FILE_NAME, VALID_SAVE)]

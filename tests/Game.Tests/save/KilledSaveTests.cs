@@ -21,7 +21,7 @@ public sealed class KilledSaveTests : IDisposable
     {
         var random = new Random(20261223);
         var lastCoin = 0;
-        var lastLife = 0;
+        var lastRound = 0;
         for (var kill = 0; kill < KILLS; kill++)
         {
             using (var loop = StartLoop())
@@ -32,6 +32,7 @@ public sealed class KilledSaveTests : IDisposable
             }
 
             using var log = new LogCapture();
+            Assert.True(Platform.Storage.DataFile.PrepareFolder(dir));
             var save = new SaveMgr(dir);
             save.Load();
             var progress = new NonogramProgressSaveController(dir);
@@ -41,13 +42,12 @@ public sealed class KilledSaveTests : IDisposable
             var record = save.appSaveData!;
             Assert.True(record.coin >= lastCoin, $"kill {kill}: {record.coin} coins after {lastCoin}");
             Assert.Equal(record.coin % 50, record.purchasedFurnitures.Count);
-            if (progress.GetProgress("stage", out var snapshot))
-            {
-                Assert.True(snapshot.lifeCount >= lastLife, $"kill {kill}: life {snapshot.lifeCount} after {lastLife}");
-                Assert.Equal(5 + (snapshot.lifeCount % 30), snapshot.cellStates.GetLength(0));
-                Assert.All(snapshot.cellStates.Cast<int>(), state => Assert.Equal(snapshot.lifeCount % 4, state));
-                lastLife = snapshot.lifeCount;
-            }
+            var (key, snapshot) = Assert.Single(progress.saveData!);
+            var round = int.Parse(key[5..], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(round >= lastRound, $"kill {kill}: round {round} after {lastRound}");
+            Assert.Equal((5 + (round % 16), 1 + (round % 6), round % 5), (snapshot.cellStates.GetLength(0), snapshot.lifeCount, snapshot.hintCount));
+            Assert.All(snapshot.cellStates.Cast<int>(), state => Assert.Equal(round % 4, state));
+            lastRound = round;
 
             lastCoin = record.coin;
         }
@@ -57,6 +57,45 @@ public sealed class KilledSaveTests : IDisposable
         Assert.Equal(
             [NonogramProgressSaveController.FILE_NAME, SaveMgr.FILE_NAME],
             Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+    }
+
+    /// <summary>
+    /// Kills a loop that clears stage after stage with every write slowed, so kills land between the
+    /// files of a clear: after the next start every solved stage is paid and every paid one solved.
+    /// </summary>
+    [Fact]
+    public void AClearKilledBetweenItsFilesIsWholeAfterTheNextStart()
+    {
+        var random = new Random(20261224);
+        var lastSolved = 0;
+        for (var kill = 0; kill < KILLS; kill++)
+        {
+            using (var loop = StartLoop(mode: "clear"))
+            {
+                Thread.Sleep(random.Next(5, 60));
+                loop.Kill(entireProcessTree: true);
+                loop.WaitForExit();
+            }
+
+            using var host = new Platform.Hosting.HeadlessHost(dataDirectory: dir);
+            Assert.True(Platform.Storage.DataFile.PrepareFolder(dir));
+            var stages = NonogramMgr.Instance;
+            stages.LoadNormalStages();
+            stages.LoadBigStages();
+            stages.LoadCompleteData();
+            var save = new SaveMgr(dir);
+            save.Load();
+            ClearPayment.Reconcile(stages, save);
+
+            var solved = stages.GetCompletedCount();
+            Assert.Equal(solved, save.appSaveData!.coin);
+            Assert.Empty(save.appSaveData.completeData);
+            Assert.True(solved >= lastSolved, $"kill {kill}: {solved} solved after {lastSolved}");
+            lastSolved = solved;
+        }
+
+        Console.WriteLine($"{lastSolved} clears in {KILLS} runs");
+        Assert.True(lastSolved > KILLS, $"the loop cleared only {lastSolved} stages in {KILLS} runs");
     }
 
     [Fact]
@@ -76,7 +115,7 @@ public sealed class KilledSaveTests : IDisposable
     }
 
     /// <summary>Starts the save loop and returns once its first round of saves is on disk.</summary>
-    private Process StartLoop(string? key = null)
+    private Process StartLoop(string? key = null, string? mode = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -85,6 +124,11 @@ public sealed class KilledSaveTests : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Purrlock.SaveLoop.dll"));
         start.ArgumentList.Add(dir);
+        if (mode != null)
+        {
+            start.ArgumentList.Add(mode);
+        }
+
         start.Environment[EncryptUtils.KEY_ENVIRONMENT_VARIABLE] = key ?? string.Empty;
         var loop = Process.Start(start)!;
         loop.ErrorDataReceived += (_, _) => { };

@@ -60,8 +60,9 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.True(store.GetProgress("a", out var a));
         Assert.Equal(new[,] { { 1, 0, 2 }, { 0, 3, 0 } }, a.cellStates);
         Assert.Equal((1, 2, true), (a.lifeCount, a.hintCount, a.isLifeMode));
-        Assert.True(store.GetProgress("b", out var b));
-        Assert.Empty(b.cellStates);
+
+        // A grid of no cells is no puzzle: that snapshot alone is dropped.
+        Assert.False(store.HasProgress("b"));
     }
 
     [Fact]

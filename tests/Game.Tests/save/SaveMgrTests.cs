@@ -125,12 +125,15 @@ public sealed class SaveMgrTests : IDisposable
     }
 
     [Fact]
-    public void LoadingClearsWhatAnInterruptedSaveLeftBehind()
+    public void PreparingTheFolderClearsWhatInterruptedSavesLeftBehindAndNothingElse()
     {
         Loaded().Save();
-        File.WriteAllText(SavePath + ".4242.0123abcd.tmp", "half a save");
+        File.WriteAllText(SavePath + ".4242.0123456789abcdef0123456789abcdef.tmp", "half a save");
+        File.WriteAllText(Path.Combine(dir, "complete.json.17.fedcba9876543210fedcba9876543210.tmp"), "[\"half");
+        File.WriteAllText(Path.Combine(dir, "notes.tmp"), "the player's own");
+        Assert.True(Platform.Storage.DataFile.PrepareFolder(dir));
         Loaded();
-        Assert.Equal([SavePath], Directory.GetFiles(dir));
+        Assert.Equal([Path.Combine(dir, "notes.tmp"), SavePath], Directory.GetFiles(dir).Order());
     }
 
     [Fact]

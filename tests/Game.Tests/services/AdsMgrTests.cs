@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Hosting;
@@ -26,8 +25,7 @@ public sealed class AdsMgrTests : IDisposable
 
     private void ClickClose()
     {
-        var corners = Overlay.CloseButton.RectTransform.GetWorldCorners();
-        host.Click(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        host.Click(Overlay.CloseButton.RectTransform);
     }
 
     /// <summary>Leaves the interstitial on screen through its close button, once its countdown allows.</summary>
@@ -97,10 +95,8 @@ public sealed class AdsMgrTests : IDisposable
         ads.ShowBannerAD();
         ads.SetRemoveAds();
         host.Step();
-        var dir = host.Device.DataDirectory;
-        host.Dispose();
 
-        using var next = new HeadlessHost(dataDirectory: dir);
+        using var next = host.Restart();
         var mgr = AdsMgr.Instance;
         next.StepSeconds(LocalAdsFacility.LoadSeconds);
         Assert.True(mgr.IsAdRemoved());

@@ -170,10 +170,8 @@ public sealed class SoundMgrTests : IDisposable
         mgr.ToggleMusic();
         mgr.ToggleSound();
         host.Step();
-        var dir = host.Device.DataDirectory;
-        host.Dispose();
 
-        using var next = new HeadlessHost(dataDirectory: dir);
+        using var next = host.Restart();
         Assert.False(SoundMgr.Instance.IsMusicON());
         Assert.False(SoundMgr.Instance.IsSoundOn());
         Assert.True(SoundMgr.Instance.sfxSource!.Mute);

@@ -18,7 +18,6 @@ public sealed class AssetBundleLoaderTests : IDisposable
     {
         assets.Dispose();
         host.Dispose();
-        Directory.Delete(host.Device.DataDirectory, recursive: true);
     }
 
     [Fact]

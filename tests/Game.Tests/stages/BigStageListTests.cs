@@ -20,7 +20,6 @@ public sealed class BigStageListTests : IDisposable
     {
         assets.Dispose();
         host.Dispose();
-        Directory.Delete(host.Device.DataDirectory, recursive: true);
     }
 
     [Fact]

@@ -26,7 +26,6 @@ public abstract class CatalogueFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Directory.Delete(Host.Device.DataDirectory, recursive: true);
         GC.SuppressFinalize(this);
     }
 

@@ -56,16 +56,24 @@ public sealed class CompleteDataTests : CatalogueFixture
     }
 
     [Fact]
-    public void AKeyThatNamesNoStageIsSkippedWithALogLine()
+    public void KeysTheCatalogueDoesNotHaveStayInTheFileUncountedWithOneWarning()
     {
-        File.WriteAllText(CompletePath, "[\"a\",\"gone\",null]");
+        var gone = Enumerable.Range(0, 5000).Select(n => $"gone_{n}");
+        File.WriteAllText(CompletePath, System.Text.Json.JsonSerializer.Serialize(gone.Prepend("a").Append(null)));
         using var log = new LogCapture();
 
         Mgr.LoadCompleteData();
 
-        Assert.True(log.Has(LogLevel.Warning, "names the stage 'gone'"));
+        var warning = Assert.Single(log.Lines);
+        Assert.Contains("5000 stages", warning.Text, StringComparison.Ordinal);
         Assert.Equal(["a"], Mgr.completeData);
+        Assert.Equal(1, Mgr.GetCompletedCount());
         Assert.True(Mgr.dictionaryOfstageInfo["a"].completed);
+
+        Mgr.SetCompleteStageInfo("b");
+        Mgr.SaveCompleteData();
+        var written = System.Text.Json.JsonSerializer.Deserialize<string[]>(File.ReadAllText(CompletePath))!;
+        Assert.Equal(gone.Append("a").Append("b").Order(), written.Order());
     }
 
     [Theory]

@@ -119,9 +119,7 @@ public sealed class BigScreenTests : IDisposable
         game.StepUntil(() => !game.IsLoaded(StageSelectController.SCENE_NAME));
         Assert.Equal(2, PrefsDatas.GetIntData(BigScreen.PAGE_KEY, 0));
 
-        var directory = game.Host.Device.DataDirectory;
-        game.Host.Dispose();
-        game = new StageSelectGame(TestCatalogue.Chapters([4], 10, TestCatalogue.FourPieces(), TestCatalogue.FourPieces(), TestCatalogue.FourPieces()), dataDirectory: directory);
+        game = new StageSelectGame(TestCatalogue.Chapters([4], 10, TestCatalogue.FourPieces(), TestCatalogue.FourPieces(), TestCatalogue.FourPieces()), host: game.Host.Restart());
         game.Open();
         Assert.Equal(2, game.OpenBig().curPage);
     }

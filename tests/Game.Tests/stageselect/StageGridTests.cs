@@ -1,5 +1,6 @@
 using Quillbrook.GameScreens;
 using Quillbrook.Nonogram;
+using Quillbrook.Platform.Hosting;
 using Quillbrook.Purrlock;
 
 namespace Quillbrook.Tests.StageSelect;
@@ -141,7 +142,7 @@ public sealed class StageGridTests : IDisposable
     private void AssertDrawsPicture(StageButton button, bool picture)
     {
         game.Host.Step();
-        var centre = StageSelectGame.Center(button.image.SceneObject);
+        var centre = HeadlessHost.CenterOf(button.image.RectTransform);
         var drawn = game.Screenshot().GetPixel32((int)centre.X, (int)centre.Y + 5);
         Assert.Equal(picture, drawn.Equals(TestCatalogue.Picture));
     }

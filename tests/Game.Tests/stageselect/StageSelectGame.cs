@@ -6,7 +6,6 @@ using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
 using Quillbrook.Purrlock;
-using Quillbrook.Tests.Framework;
 
 namespace Quillbrook.Tests.StageSelect;
 
@@ -17,14 +16,10 @@ namespace Quillbrook.Tests.StageSelect;
 /// </summary>
 internal sealed class StageSelectGame : IDisposable
 {
-    public StageSelectGame(Action<NonogramMgr>? catalogue = null, string language = "en", int width = 576, int height = 1024, string? dataDirectory = null, bool realPlay = false)
+    /// <summary>Boots on a new host of <paramref name="width"/> by <paramref name="height"/>, or on <paramref name="host"/> (a restarted one).</summary>
+    public StageSelectGame(Action<NonogramMgr>? catalogue = null, string language = "en", int width = 576, int height = 1024, HeadlessHost? host = null, bool realPlay = false)
     {
-        // Every test is a fresh start of the program.
-        StageSelectController.START_SCREEN_ID = GameScreen.ScreenID.ModeSelect;
-        NormalSelectScreen.PAGE = 0;
-        NormalSelectScreen.prevActiveChapter = 0;
-
-        Host = new HeadlessHost(width, height, dataDirectory);
+        Host = host ?? new HeadlessHost(width, height);
         Host.Device.SystemLanguage = language;
         var scenes = Host.Runtime.Scenes;
         scenes.Register(StartScene.SCENE_NAME, s =>
@@ -90,7 +85,7 @@ internal sealed class StageSelectGame : IDisposable
     public void Click(Component c) => Click(c.SceneObject);
 
     /// <summary>A mouse click over two frames; the click lands in the second.</summary>
-    public void Click(SceneObject o) => Host.Click(Center(o));
+    public void Click(SceneObject o) => Host.Click(o);
 
     /// <summary>A mouse drag across the screen, as a swipe.</summary>
     public void Swipe(float dx)
@@ -142,33 +137,14 @@ internal sealed class StageSelectGame : IDisposable
     /// <summary>Steps until the condition holds, failing after <paramref name="seconds"/>.</summary>
     public void StepUntil(Func<bool> condition, float seconds = 10f) => Host.StepUntil(condition, seconds);
 
-    public static Vector2 Center(SceneObject o)
-    {
-        var c = o.RectTransform.GetWorldCorners();
-        return new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f);
-    }
-
     /// <summary>The last frame drawn on the CPU.</summary>
-    public Texture Screenshot()
-    {
-        var t = new Texture(Host.Device.ScreenWidth, Host.Device.ScreenHeight, "screenshot");
-        Runtime.FrameBuilder.ReadPixels(new Rect(0, 0, t.Width, t.Height), t, 0, 0);
-        return t;
-    }
+    public Texture Screenshot() => Host.Screenshot();
 
     /// <summary>Writes the last frame beside the test assembly, for a person to look at.</summary>
     public void SaveScreenshot(string name) =>
         File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, name + ".png"), Png.Encode(Screenshot()));
 
-    public void Dispose()
-    {
-        var directory = Host.Device.DataDirectory;
-        Host.Dispose();
-        if (Directory.Exists(directory))
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-    }
+    public void Dispose() => Host.Dispose();
 
     private void OpenIfAway()
     {

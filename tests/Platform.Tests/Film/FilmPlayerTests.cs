@@ -79,7 +79,7 @@ public sealed class FilmPlayerTests : IDisposable
         var player = MakePlayer(FilmReader.Load("films/intro.json")!, "en");
         player.Play();
         host.StepSeconds(2.5f);
-        var shot = Ui.Screenshot(host.Runtime);
+        var shot = host.Screenshot();
         var bg = player.Clip!.Shots[0].Background;
         var other = 0;
         for (var y = 300; y < 1000; y += 4)

@@ -26,7 +26,7 @@ public sealed class CameraTests : IDisposable
         Ui.Label(root, "text", 120, 10, 80, 80, "Aa가あ", 24).Color = Color.White;
         host.Step();
 
-        var shot = Ui.Screenshot(host.Runtime);
+        var shot = host.Screenshot();
         Assert.Equal(Blue, shot.GetPixel32(5, 5));
         Assert.Equal(Red, shot.GetPixel32(20, 30));
         Assert.Equal(Red, shot.GetPixel32(29, 49));
@@ -57,7 +57,7 @@ public sealed class CameraTests : IDisposable
         host.Step();
 
         // A 10-pixel texture at 10 pixels per unit is one unit: 50 screen pixels, centred on the camera.
-        var shot = Ui.Screenshot(host.Runtime);
+        var shot = host.Screenshot();
         Assert.Equal(Red, shot.GetPixel32(100, 50));
         Assert.Equal(Red, shot.GetPixel32(76, 26));
         Assert.Equal(Blue, shot.GetPixel32(130, 50)); // the part of blue that red leaves free
@@ -66,7 +66,7 @@ public sealed class CameraTests : IDisposable
 
         red.SortingOrder = 0;
         host.Step();
-        Assert.Equal(Blue, Ui.Screenshot(host.Runtime).GetPixel32(100, 50));
+        Assert.Equal(Blue, host.Screenshot().GetPixel32(100, 50));
     }
 
     [Fact]
@@ -81,11 +81,11 @@ public sealed class CameraTests : IDisposable
         var r = SceneObject.Create("s", null).AddComponent<SpriteRenderer>();
         r.Sprite = new Sprite(tex, new Rect(0, 0, 2, 1), new Vector2(0.5f, 0.5f), 1f);
         host.Step();
-        var shot = Ui.Screenshot(host.Runtime);
+        var shot = host.Screenshot();
         Assert.Equal(Red, shot.GetPixel32(60, 50));
         r.FlipX = true;
         host.Step();
-        Assert.Equal(Blue, Ui.Screenshot(host.Runtime).GetPixel32(60, 50));
+        Assert.Equal(Blue, host.Screenshot().GetPixel32(60, 50));
     }
 
     [Fact]
@@ -96,14 +96,14 @@ public sealed class CameraTests : IDisposable
         back.Depth = 0;
         front.Depth = 1;
         host.Step();
-        var shot = Ui.Screenshot(host.Runtime);
+        var shot = host.Screenshot();
         Assert.Equal(Blue, shot.GetPixel32(10, 10));
         Assert.Equal(Red, shot.GetPixel32(150, 10));
         Assert.Same(back, Platform.Rendering.Camera.Main);
 
         front.Depth = -1;
         host.Step();
-        Assert.Equal(Blue, Ui.Screenshot(host.Runtime).GetPixel32(150, 10));
+        Assert.Equal(Blue, host.Screenshot().GetPixel32(150, 10));
 
         var photo = new Texture(40, 20);
         front.RenderToTexture(photo);
@@ -142,7 +142,7 @@ public sealed class CameraTests : IDisposable
         Ui.Image(overlay.SceneObject, "over", 0, 0, 20, 20, Color.White);
         host.Step();
 
-        var shot = Ui.Screenshot(host.Runtime);
+        var shot = host.Screenshot();
         Assert.Equal(Blue, shot.GetPixel32(50, 50));
         Assert.Equal(Red, shot.GetPixel32(150, 50));
         Assert.Equal(new Color32(255, 255, 255, 255), shot.GetPixel32(10, 10));

@@ -53,7 +53,7 @@ public sealed class SampleScreenTests : IDisposable
         fill.FillAmount = 0.6f;
         host.Step();
 
-        var shot = Ui.Screenshot(host.Runtime);
+        var shot = host.Screenshot();
         var path = Path.Combine(host.Device.DataDirectory, "sample-ui.png");
         File.WriteAllBytes(path, Png.Encode(shot));
         var copy = Environment.GetEnvironmentVariable("PURRLOCK_SAMPLE_PNG");

@@ -21,12 +21,6 @@ public sealed class AdsOverlayTests : IDisposable
 
     private static AdsOverlay Overlay => Runtime.Current!.Scenes.FindObjectsOfType<AdsOverlay>().Single();
 
-    private static Vector2 Centre(RectTransform rect)
-    {
-        var c = rect.GetWorldCorners();
-        return new Vector2((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2);
-    }
-
     [Fact]
     public void TheInterstitialCountsDownBeforeItCanBeClosedAndBlocksTheGameBeneath()
     {
@@ -39,7 +33,7 @@ public sealed class AdsOverlayTests : IDisposable
         Assert.True(Overlay.IsCardVisible);
         Assert.Equal("3", Overlay.CloseText);
 
-        host.Click(Centre(Overlay.CloseButton.RectTransform));
+        host.Click(Overlay.CloseButton.RectTransform);
         host.Click(new Vector2(288, 100));
         Assert.True(Overlay.IsCardVisible);
         Assert.Equal(0, clicks);
@@ -48,7 +42,7 @@ public sealed class AdsOverlayTests : IDisposable
         Assert.Equal("1", Overlay.CloseText);
         host.StepSeconds(1f);
         Assert.Equal("×", Overlay.CloseText);
-        host.Click(Centre(Overlay.CloseButton.RectTransform));
+        host.Click(Overlay.CloseButton.RectTransform);
         Assert.False(Overlay.IsCardVisible);
         Assert.Equal(0, clicks);
 
@@ -64,7 +58,7 @@ public sealed class AdsOverlayTests : IDisposable
         Assert.True(host.Runtime.IsBusy);
 
         host.StepSeconds(LocalAdsFacility.RewardedSeconds);
-        host.Click(Centre(Overlay.CloseButton.RectTransform));
+        host.Click(Overlay.CloseButton.RectTransform);
         host.Step();
         Assert.False(Overlay.IsCardVisible);
         Assert.False(host.Runtime.IsBusy);
@@ -82,7 +76,7 @@ public sealed class AdsOverlayTests : IDisposable
         // The overlay draws above any canvas of the game.
         Ui.Image(Ui.Canvas(sortingOrder: 1000).SceneObject, "game", 0, 0, 576, 1024, Color.Black);
         host.Step();
-        var shot = Ui.Screenshot(host.Runtime);
+        var shot = host.Screenshot();
         Assert.NotEqual(new Color32(0, 0, 0, 255), shot.GetPixel32(288, 100));
         Assert.Equal(new Color32(0, 0, 0, 255), shot.GetPixel32(288, 300));
     }

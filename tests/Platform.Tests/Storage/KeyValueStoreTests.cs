@@ -39,27 +39,68 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(new[] { KeyValueStore.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
-    [Theory]
-    [InlineData("{ not json", "not valid JSON")]
-    [InlineData("[1, 2]", "expected an object")]
-    [InlineData("{\"Zoom\": 1.5}", "'Zoom'")]
-    [InlineData("{\"Zoom\": true}", "'Zoom'")]
-    [InlineData("{\"Zoom\": 99999999999}", "'Zoom'")]
-    [InlineData("", "not valid JSON")]
-    public void ADamagedFileIsKeptAsideAndTheStoreStartsEmpty(string content, string reason)
+    public static TheoryData<byte[], string> Damages() => new()
     {
-        File.WriteAllText(FilePath, content);
+        { "{ not json"u8.ToArray(), "not valid JSON" },
+        { "[1, 2]"u8.ToArray(), "expected an object" },
+        { "{\"Zoom\": 1.5}"u8.ToArray(), "'Zoom'" },
+        { "{\"Zoom\": true}"u8.ToArray(), "'Zoom'" },
+        { "{\"Zoom\": 99999999999}"u8.ToArray(), "'Zoom'" },
+        { [], "not valid JSON" },
+        { [.. "{\"Zoom\": \""u8, 0xC3, 0x28, .. "\"}"u8], "not valid JSON" },
+        { [.. "{\"Zo"u8, 0xFF, .. "om\": 1}"u8], "not valid JSON" },
+        { "{\"mainEnterScreenID\": \"\\udc00\"}"u8.ToArray(), "not valid JSON" },
+        { "{\"\\ud800\": 1}"u8.ToArray(), "not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedFileIsKeptAsideAndTheStoreStartsEmpty(byte[] content, string reason)
+    {
+        File.WriteAllBytes(FilePath, content);
         using var log = new LogCapture();
         var store = KeyValueStore.Open(dir, () => new DateTime(2026, 5, 6, 7, 8, 9));
         Assert.False(store.HasKey("Zoom"));
         var kept = Path.Combine(dir, KeyValueStore.FileName + ".damaged-20260506-070809");
-        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Equal(content, File.ReadAllBytes(kept));
         Assert.Contains(log.Warnings, w => w.Contains(reason, StringComparison.Ordinal));
 
         store.SetInt("Zoom", 1);
         store.Save();
         Assert.Equal(1, KeyValueStore.Open(dir).GetInt("Zoom"));
-        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Equal(content, File.ReadAllBytes(kept));
+    }
+
+    [Fact]
+    public void ANamedPipeInPlaceOfTheFileIsKeptAsideWithoutWaitingForAWriter()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [FilePath]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var store = KeyValueStore.Open(dir);
+
+        Assert.False(store.HasKey("Zoom"));
+        Assert.Single(Directory.GetFileSystemEntries(dir, KeyValueStore.FileName + ".damaged-*"));
+    }
+
+    [Fact]
+    public void AStoreThatCannotBeWrittenTriesAtEverySaveAndSaysSoOnce()
+    {
+        using var host = new HeadlessHost(dataDirectory: dir);
+        host.Runtime.Store.SetInt("MusicPreference", 0);
+        Directory.CreateDirectory(FilePath);
+        using var log = new LogCapture();
+
+        host.Step(120);
+
+        Assert.Single(log.Lines);
+        Assert.True(host.Runtime.Store.HasUnsavedChanges);
+        Directory.Delete(FilePath);
+        host.Step();
+        Assert.False(host.Runtime.Store.HasUnsavedChanges);
+        Assert.Equal(0, KeyValueStore.Open(dir).GetInt("MusicPreference", 1));
     }
 
     [Fact]

@@ -62,12 +62,4 @@ internal static class Ui
         t.Apply();
         return t;
     }
-
-    /// <summary>The frame last built, drawn on the CPU at screen size.</summary>
-    public static Texture Screenshot(Runtime runtime)
-    {
-        var t = new Texture(runtime.Device.ScreenWidth, runtime.Device.ScreenHeight, "screenshot");
-        runtime.FrameBuilder.ReadPixels(new Rect(0, 0, t.Width, t.Height), t, 0, 0);
-        return t;
-    }
 }

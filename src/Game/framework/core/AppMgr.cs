@@ -1,8 +1,10 @@
 using Quillbrook.GameScreens;
-using Quillbrook.Nonogram;
 using Quillbrook.Localization;
+using Quillbrook.Nonogram;
+using Quillbrook.Platform;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Services;
+using Quillbrook.Platform.Storage;
 using Quillbrook.Popups;
 
 namespace Quillbrook.Purrlock;
@@ -25,20 +27,45 @@ public sealed class AppMgr : MonoSingleton<AppMgr>
     /// <summary>A stage to open straight after start-up instead of the home scene (from the command line).</summary>
     public string? startStageKey;
 
+    /// <summary>The text shown once when the data folder cannot be written.</summary>
+    public const string READ_ONLY_TOAST_KEY = "dataReadOnly";
+
     protected override void Start()
     {
         Runtime.Device.NeverSleep = true;
-        SaveMgr.Instance.Load();
+        var writable = DataFile.PrepareFolder(Runtime.Device.DataDirectory);
+
+        // Whatever one load meets, the others run and the game goes on to its first scene.
+        var save = SaveMgr.Instance;
         var stages = NonogramMgr.Instance;
-        stages.LoadNormalStages();
-        stages.LoadBigStages();
-        stages.LoadCompleteData();
-        NonogramProgressSaveController.Instance.LoadSaveData();
-        NonogramSetting.LoadSettings();
+        Load("the save game", save.Load);
+        Load("the normal stages", stages.LoadNormalStages);
+        Load("the big pictures", stages.LoadBigStages);
+        Load("the solved stages", stages.LoadCompleteData);
+        Load("the paid clears", () => ClearPayment.Reconcile(stages, save));
+        Load("the puzzle snapshots", NonogramProgressSaveController.Instance.LoadSaveData);
+        Load("the puzzle options", NonogramSetting.LoadSettings);
+        save.appSaveData ??= new AppSaveData();
         FadeSceneChangeMgr.Instance.sceneChangedAction += OnSceneChanged;
         var sound = SoundMgr.Instance;
         sound.PlayMusic(sound.bgm, true);
         Invoke(GoNextScene, NEXT_SCENE_DELAY);
+        if (!writable)
+        {
+            Toast.Show(LocalizationMgr.Instance.GetString(READ_ONLY_TOAST_KEY), Toast.LongDuration);
+        }
+    }
+
+    private static void Load(string what, Action load)
+    {
+        try
+        {
+            load();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"{what} could not be loaded ({e.GetType().Name}: {e.Message}); the game goes on without them");
+        }
     }
 
     protected override void Update()
@@ -90,13 +117,16 @@ public sealed class AppMgr : MonoSingleton<AppMgr>
 
     private void OnSceneChanged(string sceneName, object[] data)
     {
-        if (sceneName != StageSelectController.SCENE_NAME)
+        var page = data is { Length: > 0 } && data[0] is GameScreen.ScreenID id ? id : GameScreen.ScreenID.ModeSelect;
+        if (sceneName != PlayScene.Name)
         {
-            return;
+            // Every way out of the play scene ends here, whichever button or popup took it.
+            NonogramMgr.Instance.LeavePlay(sceneName == StageSelectController.SCENE_NAME && page == GameScreen.ScreenID.Big);
         }
 
-        StageSelectController.START_SCREEN_ID = data is { Length: > 0 } && data[0] is GameScreen.ScreenID id
-            ? id
-            : GameScreen.ScreenID.ModeSelect;
+        if (sceneName == StageSelectController.SCENE_NAME)
+        {
+            StageSelectController.START_SCREEN_ID = page;
+        }
     }
 }

@@ -15,6 +15,8 @@ public sealed class VideoSceneController : Component
     /// <summary>Which film to play: the intro when true, the ending when false.</summary>
     public static bool VIEW_INTRO = true;
 
+    static VideoSceneController() => Runtime.RuntimeEnded += () => VIEW_INTRO = true;
+
     public Film? introVideoClip;
     public Film? endingVideoClip;
     public FilmPlayer? videoPlayer;

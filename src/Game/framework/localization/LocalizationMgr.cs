@@ -20,6 +20,9 @@ public sealed class LocalizationMgr : MonoSingleton<LocalizationMgr>
     // Not English, so that choosing English on a first start counts as a change and is stored.
     private SystemLanguage currentLanguage = SystemLanguage.Unknown;
 
+    // Listeners of an ended runtime are dropped with it, even those that never heard OnDisable.
+    static LocalizationMgr() => Runtime.RuntimeEnded += () => OnLanguageChanged = null;
+
     public static event Action<SystemLanguage>? OnLanguageChanged;
 
     public IReadOnlySet<SystemLanguage> ValidLanguages { get; } =

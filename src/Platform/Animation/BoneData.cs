@@ -1,0 +1,31 @@
+namespace Quillbrook.Platform.Animation;
+
+/// <summary>
+/// A bone's rest pose in its parent: offset, rotation (degrees, counter-clockwise) and scale.
+/// Parents always come before their children, so a skeleton is posed in one pass.
+/// </summary>
+public sealed class BoneData
+{
+    internal BoneData(int index, string name, BoneData? parent)
+    {
+        Index = index;
+        Name = name;
+        Parent = parent;
+    }
+
+    public int Index { get; }
+
+    public string Name { get; }
+
+    public BoneData? Parent { get; }
+
+    public float X { get; set; }
+
+    public float Y { get; set; }
+
+    public float Rotation { get; set; }
+
+    public float ScaleX { get; set; } = 1f;
+
+    public float ScaleY { get; set; } = 1f;
+}
