@@ -187,6 +187,7 @@ public sealed class AudioSource : Component
     private static bool Render(AudioClip c, ref double at, float gain, bool loop, Span<float> mix, int frames, int rate)
     {
         var step = c.Frequency / (double)rate;
+        var scale = gain / AudioClip.FullScale;
         var samples = c.Samples;
         var ch = c.Channels;
         var last = c.SampleCount - 1;
@@ -214,8 +215,8 @@ public sealed class AudioSource : Component
             var b = i1 * ch;
             var left = samples[a] + ((samples[b] - samples[a]) * t);
             var right = ch == 1 ? left : samples[a + 1] + ((samples[b + 1] - samples[a + 1]) * t);
-            mix[2 * f] += left * gain;
-            mix[(2 * f) + 1] += right * gain;
+            mix[2 * f] += left * scale;
+            mix[(2 * f) + 1] += right * scale;
             at += step;
         }
 
