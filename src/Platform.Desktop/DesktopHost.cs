@@ -33,6 +33,7 @@ public sealed class DesktopHost : Game
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly List<PosixSignalRegistration> signals = new();
     private readonly FrameTrace? trace = FrameTrace.FromEnvironment();
+    private readonly SettledReport? settledReport;
     private DesktopInput? input;
     private DesktopRenderer? renderer;
     private DesktopAudioOutput? audio;
@@ -80,6 +81,7 @@ public sealed class DesktopHost : Game
             options.Seed);
         Runtime.QuitRequested = Exit;
         startupScreenshot = options.ScreenshotPath;
+        settledReport = options.ReportSettledFrames ? new SettledReport(Console.Out) : null;
     }
 
     /// <summary>Raised after each drawn frame with the time of its runtime step and of its drawing and presenting.</summary>
@@ -186,6 +188,8 @@ public sealed class DesktopHost : Game
         {
             SuppressDraw();
         }
+
+        settledReport?.AfterStep(Runtime, input.Releases, drawPending, Runtime.Audio.IsAudible);
 
         // Sound plays on from its own thread; only what can change the picture keeps the loop awake.
         paced = Runtime.IsBusy || Runtime.FrameChanged || (drawPending && visible);

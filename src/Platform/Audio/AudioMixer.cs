@@ -50,6 +50,26 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>True while a channel that is neither muted nor at zero volume sounds: something can be heard.</summary>
+    public bool IsAudible
+    {
+        get
+        {
+            lock (Gate)
+            {
+                for (var i = 0; i < sources.Count; i++)
+                {
+                    if (sources[i] is { IsPlaying: true, Mute: false, Volume: > 0f })
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            }
+        }
+    }
+
     /// <summary>Held while the channels are mixed or changed.</summary>
     internal object Gate { get; } = new();
 
