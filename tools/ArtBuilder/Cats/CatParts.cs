@@ -391,7 +391,10 @@ public sealed class CatParts
         return PartCanvas.Paint("tail" + i, -wa / 2f - line, -wa / 2f - line, len + (wb / 2f) + line, (wa / 2f) + line, c =>
         {
             using var shape = Capsule(new SKPoint(0, 0), new SKPoint(len, 0), wa, wb);
-            Coated(c, shape, () =>
+
+            // Each segment lies over the end of the one before it; outlining its start would draw a seam.
+            using var outline = Capsule(new SKPoint(0, 0), new SKPoint(len, 0), wa, wb, startCap: i == 1);
+            Coated(c, shape, outline, () =>
             {
                 switch (coat.Pattern)
                 {
@@ -482,14 +485,16 @@ public sealed class CatParts
     }
 
     /// <summary>Fills <paramref name="shape"/> with the ground, lets <paramref name="pattern"/> paint inside it, then outlines it.</summary>
-    private void Coated(SKCanvas c, SKPath shape, Action pattern)
+    private void Coated(SKCanvas c, SKPath shape, Action pattern) => Coated(c, shape, shape, pattern);
+
+    private void Coated(SKCanvas c, SKPath shape, SKPath outline, Action pattern)
     {
         c.Save();
         c.ClipPath(shape, SKClipOperation.Intersect, true);
         c.DrawPath(shape, Fill(coat.Ground));
         pattern();
         c.Restore();
-        c.DrawPath(shape, Stroke(coat.Outline, line));
+        c.DrawPath(outline, Stroke(coat.Outline, line));
     }
 
     private void Rosettes(SKCanvas c, Random rnd, float x0, float y0, float x1, float y1, int count, float r)

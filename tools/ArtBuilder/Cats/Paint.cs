@@ -64,8 +64,12 @@ public static class Paint
         return path.Detach();
     }
 
-    /// <summary>A stroke-shaped outline from <paramref name="a"/> to <paramref name="b"/>, <paramref name="wa"/> wide at a and <paramref name="wb"/> at b, with round ends.</summary>
-    public static SKPath Capsule(SKPoint a, SKPoint b, float wa, float wb)
+    /// <summary>
+    /// A stroke-shaped outline from <paramref name="a"/> to <paramref name="b"/>, <paramref name="wa"/>
+    /// wide at a and <paramref name="wb"/> at b, with round ends; without <paramref name="startCap"/> it
+    /// is left open at a (to outline a piece whose start hides under the piece before it).
+    /// </summary>
+    public static SKPath Capsule(SKPoint a, SKPoint b, float wa, float wb, bool startCap = true)
     {
         var d = b - a;
         var len = MathF.Max(1e-4f, d.Length);
@@ -76,8 +80,12 @@ public static class Paint
         path.LineTo(b + Scale(n, wb / 2f));
         path.ArcTo(new SKRect(b.X - (wb / 2f), b.Y - (wb / 2f), b.X + (wb / 2f), b.Y + (wb / 2f)), angle + 90f, -180f, false);
         path.LineTo(a - Scale(n, wa / 2f));
-        path.ArcTo(new SKRect(a.X - (wa / 2f), a.Y - (wa / 2f), a.X + (wa / 2f), a.Y + (wa / 2f)), angle - 90f, -180f, false);
-        path.Close();
+        if (startCap)
+        {
+            path.ArcTo(new SKRect(a.X - (wa / 2f), a.Y - (wa / 2f), a.X + (wa / 2f), a.Y + (wa / 2f)), angle - 90f, -180f, false);
+            path.Close();
+        }
+
         return path.Detach();
     }
 
