@@ -192,32 +192,13 @@ public sealed class CatParts
         c.DrawPath(ring, Fill(coat.Mark));
     }
 
-    private static SKPath HeadShape(float rx, float ry)
+    private static SKPath HeadShape(float rx, float ry) => Loop(t =>
     {
         // Rounder at the crown, with cheek fluff making it widest below the eyes.
-        using var path = new SKPathBuilder();
-        const int Steps = 96;
-        for (var i = 0; i < Steps; i++)
-        {
-            var t = i * 2f * MathF.PI / Steps;
-            var cs = MathF.Cos(t);
-            var sn = MathF.Sin(t);
-            var widen = 1f + (0.1f * MathF.Max(0f, -sn) * (1f - MathF.Abs(sn)) * 2.2f);
-            var x = rx * widen * MathF.Sign(cs) * MathF.Pow(MathF.Abs(cs), 2f / 2.35f);
-            var y = ry * MathF.Sign(sn) * MathF.Pow(MathF.Abs(sn), 2f / (sn > 0 ? 2.1f : 2.6f));
-            if (i == 0)
-            {
-                path.MoveTo(x, y);
-            }
-            else
-            {
-                path.LineTo(x, y);
-            }
-        }
-
-        path.Close();
-        return path.Detach();
-    }
+        var sn = MathF.Sin(t);
+        var widen = 1f + (0.22f * MathF.Max(0f, -sn) * (1f - MathF.Abs(sn)));
+        return (rx * widen * Rounded(MathF.Cos(t), 2.35f), ry * Rounded(sn, sn > 0 ? 2.1f : 2.6f));
+    });
 
     private PartPicture Ear(string name, bool left)
     {

@@ -39,17 +39,20 @@ public static class Paint
     };
 
     /// <summary>A rounded box between an ellipse (n = 2) and a rectangle (large n), centred on (cx, cy).</summary>
-    public static SKPath Superellipse(float cx, float cy, float rx, float ry, float n)
+    public static SKPath Superellipse(float cx, float cy, float rx, float ry, float n) =>
+        Loop(t => (cx + (rx * Rounded(MathF.Cos(t), n)), cy + (ry * Rounded(MathF.Sin(t), n))));
+
+    /// <summary>cos or sin of a superellipse: its sign kept, its size raised to 2 / n.</summary>
+    public static float Rounded(float v, float n) => MathF.Sign(v) * MathF.Pow(MathF.Abs(v), 2f / n);
+
+    /// <summary>A closed outline through the points <paramref name="at"/> gives for angles once around the circle.</summary>
+    public static SKPath Loop(Func<float, (float X, float Y)> at)
     {
         using var path = new SKPathBuilder();
         const int Steps = 96;
         for (var i = 0; i < Steps; i++)
         {
-            var t = i * 2f * MathF.PI / Steps;
-            var c = MathF.Cos(t);
-            var s = MathF.Sin(t);
-            var x = cx + (rx * MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 2f / n));
-            var y = cy + (ry * MathF.Sign(s) * MathF.Pow(MathF.Abs(s), 2f / n));
+            var (x, y) = at(i * 2f * MathF.PI / Steps);
             if (i == 0)
             {
                 path.MoveTo(x, y);
