@@ -53,15 +53,23 @@ public sealed class RandomInputTests : IDisposable
         var stillest = 0;
         long warmedUp = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var sent = 0;
         for (var n = 0; n < events; n++)
         {
-            if (n % 25 == 0)
+            if (n % 60 == 0)
             {
                 targets = Targets();
                 Observe();
             }
 
+            // One to three events a frame, as a fast hand or a busy host delivers them.
             Send(random, targets);
+            if (++sent < 3 && random.Next(2) == 0)
+            {
+                continue;
+            }
+
+            sent = 0;
             host.Step();
             still = host.Runtime.FrameChanged ? 0 : still + 1;
             stillest = Math.Max(stillest, still);
