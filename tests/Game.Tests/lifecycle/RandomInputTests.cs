@@ -24,7 +24,7 @@ public sealed class RandomInputTests : IDisposable
 
     // About a minute of game time of input that changes nothing on screen means the game is stuck.
     private const int MOST_STILL_FRAMES = 3600;
-    private const long MOST_GROWTH_BYTES = 48L * 1024 * 1024;
+    private const long MOST_GROWTH_BYTES = 6L * 1024 * 1024;
 
     private static readonly Key[] Keys =
         [Key.Escape, Key.Escape, Key.Left, Key.Right, Key.Up, Key.Down, Key.Z, Key.X, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Space, Key.Enter, Key.LeftControl];
