@@ -24,6 +24,7 @@ public sealed class RandomInputTests : IDisposable
 
     // About a minute of game time of input that changes nothing on screen means the game is stuck.
     private const int MOST_STILL_FRAMES = 3600;
+    // A sound run grows by 2 MB at most; a play scene kept alive after each visit costs 16 MB a run.
     private const long MOST_GROWTH_BYTES = 6L * 1024 * 1024;
 
     private static readonly Key[] Keys =
