@@ -18,7 +18,7 @@ internal static class DragFrameBench
         var colors = BenchPicture.Make(Size, (x, y) => (x * 3) + ((y * 5) % 7) < 4);
         using var host = new HeadlessHost();
         GameController? gc = null;
-        host.Runtime.Scenes.Register(PlayScene.Name, s => gc = PlayScene.Build(s, new PuzzleStage("bench", colors)));
+        host.Runtime.Scenes.Register(PlayScene.Name, s => gc = PlayScene.Build(s, new PuzzleStage("bench", colors)).Controller);
         host.Runtime.Scenes.LoadScene(PlayScene.Name);
         host.Step(3);
         var corners = gc!.inputController!.inputField!.GetWorldCorners();

@@ -18,7 +18,7 @@ internal static class SceneStrokeBench
         var colors = BenchPicture.Make(Size, (_, y) => y == PictureRow);
         using var host = new HeadlessHost();
         GameController? gc = null;
-        host.Runtime.Scenes.Register(PlayScene.Name, s => gc = PlayScene.Build(s, new PuzzleStage("bench", colors)));
+        host.Runtime.Scenes.Register(PlayScene.Name, s => gc = PlayScene.Build(s, new PuzzleStage("bench", colors)).Controller);
         host.Runtime.Scenes.LoadScene(PlayScene.Name);
         host.Step(3);
         var undo = gc!.undoController!;

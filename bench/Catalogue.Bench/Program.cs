@@ -38,16 +38,16 @@ using (var host = new HeadlessHost())
     var stages = mgr.dictionaryOfstageInfo.Values.Select(s => (Stage: s, Mask: MaskOf(mgr, s))).Where(s => IsPlayed(s)).ToList();
     var clock = Stopwatch.StartNew();
     var lineOnly = 0;
-    var unique = 0;
+    var solved = 0;
     foreach (var (_, mask) in stages)
     {
         var result = GridSolver.Solve(mask);
-        unique += result.IsUnique ? 1 : 0;
+        solved += result.Solved ? 1 : 0;
         lineOnly += result.LineLogicOnly ? 1 : 0;
     }
 
     var total = clock.Elapsed.TotalMilliseconds;
-    Console.WriteLine($"verifying {stages.Count} played stages with the solver: {total:0} ms ({total * 1000 / stages.Count:0} us a stage); unique {unique}, by line logic alone {lineOnly} ({100.0 * lineOnly / stages.Count:0.0} %)");
+    Console.WriteLine($"verifying {stages.Count} played stages with the solver: {total:0} ms ({total * 1000 / stages.Count:0} us a stage); solved by reasoning {solved}, by line logic alone {lineOnly} ({100.0 * lineOnly / stages.Count:0.0} %)");
 }
 
 static bool IsPlayed((StageInfo Stage, Mask Mask) s) =>

@@ -108,6 +108,7 @@ internal sealed class DesktopRenderer : IDisposable
         var first = batch[0];
         device.ScissorRectangle = ScissorFor(first, area);
         effect.Texture = first.Texture == null ? white : Upload(first.Texture);
+        device.SamplerStates[0] = first.Texture is { Smooth: true } ? SamplerState.LinearClamp : SamplerState.PointClamp;
         for (var i = 0; i < batch.Length; i++)
         {
             ref readonly var c = ref batch[i];
@@ -149,7 +150,7 @@ internal sealed class DesktopRenderer : IDisposable
         if (!cache.TryGetValue(texture, out var entry) || entry.Gpu.Width != texture.Width || entry.Gpu.Height != texture.Height)
         {
             entry?.Gpu.Dispose();
-            entry = new GpuTexture(new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color), texture.Version - 1);
+            entry = new GpuTexture(new Texture2D(device, texture.Width, texture.Height, texture.Smooth, SurfaceFormat.Color), texture.Version - 1);
             cache[texture] = entry;
         }
 
@@ -163,11 +164,49 @@ internal sealed class DesktopRenderer : IDisposable
 
             pixels.CopyTo(staging);
             entry.Gpu.SetData(staging, 0, pixels.Length);
+            if (texture.Smooth)
+            {
+                UploadMipLevels(entry.Gpu, texture.Width, texture.Height);
+            }
+
             entry.Version = texture.Version;
         }
 
         entry.LastUsed = frame;
         return entry.Gpu;
+    }
+
+    /// <summary>
+    /// Fills the smaller levels of a smooth texture from the one in <see cref="staging"/>, each the
+    /// alpha-weighted mean of four texels of the level above, so a cat drawn small keeps its outlines.
+    /// </summary>
+    private void UploadMipLevels(Texture2D gpu, int width, int height)
+    {
+        for (var level = 1; level < gpu.LevelCount; level++)
+        {
+            int w = Math.Max(1, width >> 1), h = Math.Max(1, height >> 1);
+            for (var y = 0; y < h; y++)
+            {
+                for (var x = 0; x < w; x++)
+                {
+                    int r = 0, g = 0, b = 0, a = 0;
+                    for (var k = 0; k < 4; k++)
+                    {
+                        var p = staging[(Math.Min(height - 1, (2 * y) + (k >> 1)) * width) + Math.Min(width - 1, (2 * x) + (k & 1))];
+                        r += p.R * p.A;
+                        g += p.G * p.A;
+                        b += p.B * p.A;
+                        a += p.A;
+                    }
+
+                    staging[(y * w) + x] = a == 0 ? default : new Color32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a / 4));
+                }
+            }
+
+            gpu.SetData(level, null, staging, 0, w * h);
+            width = w;
+            height = h;
+        }
     }
 
     private void ReleaseUnused()

@@ -107,13 +107,14 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
     /// <summary>Where the board of a stage lies in a window of a given size, taken from the game's own scene on the headless host.</summary>
     private sealed class BoardLayout
     {
-        private BoardLayout(int width, int height, bool[][] filled, Vector2 origin, float cell, int windowHeight)
+        private BoardLayout(int width, int height, bool[][] filled, Vector2 origin, float cell, float clueLeft, int windowHeight)
         {
             Width = width;
             Height = height;
             Filled = filled;
             Origin = origin;
             Cell = cell;
+            ClueLeft = clueLeft;
             WindowHeight = windowHeight;
         }
 
@@ -127,6 +128,9 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         private Vector2 Origin { get; }
 
         private float Cell { get; }
+
+        /// <summary>The left edge of the row clues' strips.</summary>
+        private float ClueLeft { get; }
 
         private int WindowHeight { get; }
 
@@ -152,7 +156,8 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
                 }
             }
 
-            return new BoardLayout(gc.width, gc.height, filled, new Vector2(corners[0].X, corners[0].Y), size / Math.Max(gc.width, gc.height), height);
+            var clueLeft = gc.logicGroupController!.horizontalviewController[0].RectTransform.GetWorldCorners()[0].X;
+            return new BoardLayout(gc.width, gc.height, filled, new Vector2(corners[0].X, corners[0].Y), size / Math.Max(gc.width, gc.height), clueLeft, height);
         }
 
         /// <summary>A cell's centre in window pixels, from the top-left.</summary>
@@ -163,7 +168,7 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         public (int X, int Y, int Width, int Height) RowClue(int y)
         {
             var (_, cy) = CellCenter(0, y);
-            var left = (int)(Origin.X * 0.1f);
+            var left = (int)(ClueLeft + ((Origin.X - ClueLeft) * 0.1f));
             return (left, cy - (int)(Cell * 0.3f), (int)Origin.X - left - 4, (int)(Cell * 0.6f));
         }
 

@@ -33,7 +33,7 @@ public sealed class DeterminismTests : IClassFixture<PictureSetFixture>
         Assert.Contains(CatalogueFiles.NormalStageList, files.Keys);
         Assert.Contains(CatalogueFiles.TutorialPicture, files.Keys);
         Assert.Contains("stages/big/001.png", files.Keys);
-        Assert.All(catalogue.NormalStages, s => Assert.True(s.Puzzle.Result.IsUnique, s.Key));
+        Assert.All(catalogue.NormalStages, s => Assert.True(s.Puzzle.IsFair, s.Key));
         Assert.DoesNotContain(',', string.Concat(catalogue.NormalStages.Select(s => s.English)));
     }
 }

@@ -5,29 +5,24 @@ namespace Quillbrook.StageBuilder.Tests;
 public class GridSolverTests
 {
     [Fact]
-    public void ALineSolvablePictureIsUniqueWithoutSearch()
+    public void ALineSolvablePictureIsSolvedWithoutLookingAhead()
     {
-        var result = GridSolver.Solve(Mask.Parse(".#.#.", "#####", "#####", ".###.", "..#.."));
+        var mask = Mask.Parse(".#.#.", "#####", "#####", ".###.", "..#..");
+        var result = GridSolver.Solve(mask);
 
-        Assert.True(result.IsUnique);
         Assert.True(result.LineLogicOnly);
-        Assert.Equal(0, result.SearchNodes);
+        Assert.Equal(0, result.LookAheadSteps);
+        Assert.Equal(mask.ToString(), Mask.Parse(Rows(result.Grid, 5)).ToString());
+
+        // The two full rows settle alone; the middle column and the rest follow from the crossings.
+        Assert.InRange(result.FirstSweepKnown, 10, 24);
+        Assert.True(result.Sweeps >= 2);
     }
 
     [Fact]
-    public void TwoSwappableCornersAreFoundToHaveTwoSolutions()
+    public void LookAheadFinishesAPictureWhereLineLogicStalls()
     {
-        // The diagonal pair and the anti-diagonal pair give the same clues.
-        var result = GridSolver.Solve(Mask.Parse("#.", ".#"));
-
-        Assert.Equal(2, result.Solutions);
-        Assert.False(result.IsUnique);
-    }
-
-    [Fact]
-    public void SearchProvesAPictureThatLineLogicCannotFinish()
-    {
-        // Line logic alone stalls on this one, but only one picture fits its clues.
+        // Line logic stalls on this one; assuming one cell and meeting a contradiction settles it.
         var mask = Mask.Parse("##...", "#..#.", "..###", ".#.#.", "..#.#");
         var grid = new CellState[25];
         new GridSolver(mask.Clues()).Propagate(grid, out _);
@@ -35,9 +30,23 @@ public class GridSolverTests
 
         var result = GridSolver.Solve(mask);
 
+        Assert.True(result.Solved);
         Assert.False(result.LineLogicOnly);
-        Assert.Equal(1, result.Solutions);
+        Assert.Equal(1, result.LookAheadSteps);
         Assert.Equal(mask.ToString(), Mask.Parse(Rows(result.Grid, 5)).ToString());
+        Assert.Equal(2, result.FirstSweepKnown);
+    }
+
+    [Theory]
+    [InlineData("two corners", new[] { "#.", ".#" })]
+    [InlineData("a diagonal", new[] { "#..", ".#.", "..#" })]
+    public void APictureWithAnotherSolutionIsNeverCalledSolved(string name, string[] rows)
+    {
+        // Each of these has a twin picture with the same clues (the same cells, moved to other rows).
+        var result = GridSolver.Solve(Mask.Parse(rows));
+
+        Assert.False(result.Solved, name);
+        Assert.Contains(CellState.Unknown, result.Grid);
     }
 
     private static string[] Rows(CellState[] grid, int width) =>

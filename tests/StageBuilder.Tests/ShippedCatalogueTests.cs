@@ -48,18 +48,51 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
     }
 
     [Fact]
-    public void EveryPlayedStageHasOneSolutionAndNoTwoShareOne()
+    public void EveryPlayedStageIsSolvedByReasoningAndNoTwoAreTwins()
     {
-        var masks = new HashSet<Mask>();
+        // Reasoning (line logic and one-cell look-ahead) that settles every cell also proves the
+        // solution is the only one. Twins: the same picture flipped, turned, nudged or barely changed.
+        var registry = new Content.MaskRegistry();
         var played = catalogue.NormalStages.Select(s => (s.uniqueKey, Mask: catalogue.MaskOf(s, big: false)))
-            .Concat(catalogue.Pieces.Select(p => (p.uniqueKey, Mask: catalogue.MaskOf(p, big: true))).Where(p => ShippedCatalogue.IsPlayed(p.Mask)));
+            .Concat(catalogue.Pieces.Select(p => (p.uniqueKey, Mask: catalogue.MaskOf(p, big: true))).Where(p => ShippedCatalogue.IsPlayed(p.Mask)))
+            .ToList();
         foreach (var (key, mask) in played)
         {
-            Assert.True(GridSolver.Solve(mask).IsUnique, $"{key} has more than one solution");
-            Assert.True(masks.Add(mask), $"{key} repeats another stage's solution");
+            var result = GridSolver.Solve(mask);
+            Assert.True(result.Solved, $"{key} needs a guess");
+            Assert.True(result.FirstSweepKnown >= mask.Width, $"{key}: single lines settle only {result.FirstSweepKnown} cells at the start");
+            Assert.True(registry.TryAdd(mask), $"{key} is a twin of a stage before it");
         }
 
-        Assert.True(masks.Count >= 1_300, $"only {masks.Count} stages are played");
+        Assert.True(played.Count >= 1_300, $"only {played.Count} stages are played");
+    }
+
+    [Fact]
+    public void TheBuildReportListsEveryPlayedStagesMeasures()
+    {
+        var report = Assets.ReadAllText(Output.CatalogueFiles.BuildReport)!;
+        var measured = report.Split('\n').Where(l => l.Split('\t').Length == 5).Select(l => l.Split('\t')[0].Trim()).ToHashSet();
+        var played = catalogue.NormalStages.Select(s => s.uniqueKey)
+            .Concat(catalogue.Pieces.Where(p => ShippedCatalogue.IsPlayed(catalogue.MaskOf(p, big: true))).Select(p => p.uniqueKey));
+
+        Assert.All(played, key => Assert.Contains(key, measured));
+        Assert.Contains("needing a guess 0", report);
+        Assert.DoesNotContain(report.Split('\n'), l => l.Contains("needing a guess", StringComparison.Ordinal) && !l.Contains("needing a guess 0", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EveryChapterMixesItsShapesAndThemes()
+    {
+        var report = Assets.ReadAllText(Output.CatalogueFiles.BuildReport)!.Split('\n');
+        foreach (var key in NonogramMgr.CHAPTER_KEYS)
+        {
+            var round = catalogue.Mgr.chapters[key].normalStages.Count(s => Content.Silhouette.IsRound(catalogue.MaskOf(s, big: false)));
+            Assert.True(round <= Content.ChapterPlanner.MaxRound, $"{key} has {round} round pictures");
+
+            var line = Assert.Single(report, l => l.StartsWith($"  {key}: ", StringComparison.Ordinal));
+            var faces = int.Parse(line.Split("faces ")[1].Split(',')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(faces <= Content.ChapterPlanner.MaxFaces, line);
+        }
     }
 
     [Fact]

@@ -8,5 +8,6 @@ public static class Painters
 {
     public static readonly IReadOnlyDictionary<string, Action<string>> All = new SortedDictionary<string, Action<string>>
     {
+        ["cats"] = Cats.CatPainter.Run,
     };
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Quillbrook.StageBuilder.Content;
 using Quillbrook.StageBuilder.Output;
 using Quillbrook.StageBuilder.Solving;
@@ -13,7 +11,7 @@ public static class CatalogueBuilder
     {
         var emojis = EmojiLibrary.Load(nodeModules);
         var registry = new MaskRegistry();
-        var normal = new NormalStagePicker(registry, options.Quotas).Pick(emojis, new HashSet<string>());
+        var normal = ChapterPlanner.Arrange(new NormalStagePicker(registry, options.Quotas, options.StagesPerChapter).Pick(emojis, new HashSet<string>()), options.StagesPerChapter);
         var collages = new CollageBuilder(registry);
         var big = collages.Build(Themes.Build(emojis), options.MinimumPieces);
         var tutorial = new Puzzle(Handmade.Dog.Picture());
@@ -22,31 +20,32 @@ public static class CatalogueBuilder
             throw new InvalidOperationException($"the tutorial picture cannot be solved in the guided order: {(stuck.IsRow ? "row" : "column")} {stuck.Index} is not forced");
         }
 
-        return new Catalogue(normal, big, tutorial, Report(emojis.Count, normal, big, collages));
+        Prove(normal, big);
+        return new Catalogue(normal, big, tutorial, BuildReport.Write(emojis.Count, normal, options.StagesPerChapter, big, collages.ChangedCells, collages.CarvedPieces));
     }
 
-    private static string Report(int sources, List<NormalStage> normal, List<BigPicture> big, CollageBuilder collages)
+    /// <summary>
+    /// Checks the chosen stages afresh, from their pictures alone: every played stage is a fair
+    /// puzzle and no two are twins. A build that breaks either rule writes nothing.
+    /// </summary>
+    private static void Prove(IReadOnlyList<NormalStage> normal, IReadOnlyList<BigPicture> big)
     {
-        var lineOnly = normal.Count(s => s.Puzzle.Result.LineLogicOnly);
-        var pieces = big.Sum(b => b.Pieces);
-        var text = new StringBuilder();
-        var inv = CultureInfo.InvariantCulture;
-        text.AppendLine(inv, $"source pictures: {sources}");
-        text.AppendLine(inv, $"normal stages: {normal.Count}, solved by line logic alone: {lineOnly} ({100.0 * lineOnly / normal.Count:F1} %)");
-        foreach (var size in normal.Select(s => s.Picture.Width).Distinct())
+        var played = normal.Select(s => (s.Key, s.Picture))
+            .Concat(big.SelectMany((b, i) => b.PlayedPieces.Select(p =>
+                ($"big_{i}_({p.Column},{p.Row})", b.Picture.Crop((p.Column - 1) * b.PieceSize, (p.Row - 1) * b.PieceSize, b.PieceSize, b.PieceSize)))));
+        var registry = new MaskRegistry();
+        foreach (var (key, picture) in played)
         {
-            var ofSize = normal.Where(s => s.Picture.Width == size).ToList();
-            text.AppendLine(inv, $"  width {size}: {ofSize.Count} stages, line logic alone {ofSize.Count(s => s.Puzzle.Result.LineLogicOnly)}");
-        }
+            var puzzle = new Puzzle(picture);
+            if (!puzzle.IsFair)
+            {
+                throw new InvalidOperationException($"{key} cannot be solved by reasoning alone");
+            }
 
-        foreach (var s in normal.Where(s => !s.Puzzle.Result.LineLogicOnly))
-        {
-            text.AppendLine(inv, $"  needs search: {s.Key} ({s.Puzzle.Result.SearchNodes} guesses)");
+            if (!registry.TryAdd(puzzle.Mask))
+            {
+                throw new InvalidOperationException($"{key} is a twin of a stage before it");
+            }
         }
-
-        text.AppendLine(inv, $"big pictures: {big.Count}, pieces: {pieces}, played pieces: {collages.PlayedPieces}, all solved by line logic alone");
-        text.AppendLine(inv, $"  cells changed to make pieces unique: {collages.ChangedCells}; pieces carved to an outline: {collages.CarvedPieces}");
-        text.AppendLine(inv, $"stages in the catalogue: {normal.Count + pieces}");
-        return text.ToString();
     }
 }

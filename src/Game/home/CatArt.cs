@@ -24,7 +24,7 @@ public static class CatArt
 
     public static string RigPath(int catIndex) => "cats/" + CatPictures.FILE_NAMES[catIndex] + "/rig.json";
 
-    public static string PortraitPath(int catIndex) => "cats/" + CatPictures.FILE_NAMES[catIndex] + ".png";
+    public static string PortraitPath(int catIndex) => "cats/" + CatPictures.FILE_NAMES[catIndex] + "/portrait.png";
 
     /// <summary>The cat's four animation data sets in state order; each loops.</summary>
     public static SkeletonDataAsset[] StateData(int catIndex)
@@ -52,6 +52,7 @@ public static class CatArt
         if (!Portraits.TryGetValue(catIndex, out var t))
         {
             t = Assets.LoadTexture(PortraitPath(catIndex));
+            t.Smooth = true;
             Portraits[catIndex] = t;
         }
 

@@ -14,8 +14,8 @@ public static class CatPictures
         "sandy", "elena", "choco", "black", "candy", "dodo", "leopard", "tori",
     ];
 
-    /// <summary>The pictures are 64 pixels wide; shown at three UI units a pixel they fill a popup nicely.</summary>
-    public const float PIXELS_PER_UNIT = 100f / 3f;
+    /// <summary>The portraits are 384 pixels square, drawn at two pixels a UI unit so a large window shows them sharp; 192 units fill a popup nicely.</summary>
+    public const float PIXELS_PER_UNIT = 200f;
 
     /// <summary>Every cat's picture; a missing file shows as the assets' plainly visible stand-in.</summary>
     public static Sprite[] Load()

@@ -49,7 +49,7 @@ public static class MainScene
         Kit.Stretch(canvas, "Background").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
         Paws(canvas);
         Kit.Text(canvas, "Title", Title, new TextStyle(Theme.Display, Theme.Cocoa, Bold: true), Anchor.At(288f, 800f), size: new(560f, 130f));
-        return Kit.Picture(canvas, "Cat", Sprite.Whole(HomeArt.CatFace()), Anchor.At(288f, 470f), size: new(320f, 320f));
+        return Kit.Picture(canvas, "Cat", CatPictures.Load()[0], Anchor.At(288f, 470f), size: new(320f, 320f));
     }
 
     private static void Paws(SceneObject canvas)

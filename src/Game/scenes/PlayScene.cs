@@ -19,10 +19,16 @@ public static class PlayScene
     /// <summary>The key that opens the tutorial picture.</summary>
     public const string TutorialKey = "dog";
 
+    /// <summary>How much the board and its clues are shrunk so that they keep a margin from the window's sides.</summary>
+    public const float BoardScale = (ReferenceWidth - (2f * BoardMargin)) / BoardAreaWidth;
+
     private const float ReferenceWidth = UIUtilities.BasicScreenWidth;
     private const float ReferenceHeight = UIUtilities.BasicScreenHeight;
+    private const float BoardMargin = 12f;
     private const float TopBarHeight = 72f;
     private const float ClueGap = 2f;
+    private const float BoardAreaWidth = LogicGroupController.MAX_WIDTH + ClueGap + NonogramRenderer.IMAGE_SIZE;
+    private const float BoardAreaHeight = LogicGroupController.MAX_HEIGHT + ClueGap + NonogramRenderer.IMAGE_SIZE;
     private const float PadButtonSize = 80f;
     private const float PadStep = 84f;
     private const float MarkButtonSize = 100f;
@@ -31,23 +37,21 @@ public static class PlayScene
     private const float BannerReserve = 80f;
     private const float ControlsHeight = 270f;
 
-    private static readonly Color Paper = new(0.84f, 0.87f, 0.92f, 1f);
-    private static readonly Color Backdrop = new(0.96f, 0.94f, 0.89f, 1f);
-    private static readonly Color ClueBack = new(0.22f, 0.26f, 0.36f, 1f);
-    private static readonly Color ClueText = new(0.97f, 0.97f, 0.97f, 1f);
-    private static readonly Color OutlineColor = new(0.35f, 0.85f, 1f, 1f);
-    private static readonly Color ButtonFace = new(0.35f, 0.42f, 0.58f, 1f);
-    private static readonly Color StrokeHighlight = new(0.25f, 0.65f, 1f, 0.35f);
-    private static readonly Color PadBar = new(0.25f, 0.65f, 1f, 0.18f);
-    private static readonly Color PadFrame = new(0.1f, 0.45f, 0.95f, 1f);
-    private static readonly Color GridLine = new(0.55f, 0.58f, 0.64f, 1f);
-    private static readonly Color GridEdge = new(0.15f, 0.17f, 0.22f, 1f);
-    private static readonly Color LifeColor = new(0.93f, 0.3f, 0.38f, 1f);
+    // The board stands in the middle of the room between the top bar and the controls.
+    private const float BoardTop = TopBarHeight + ((ReferenceHeight - BannerReserve - ControlsHeight - TopBarHeight - (BoardAreaHeight * BoardScale)) / 2f);
 
     // The pictures are the same for every build; textures live in CPU memory and belong to no runtime.
-    private static readonly Sprite ButtonSprite = PlaySprites.RoundedBox();
     private static readonly Sprite CrossSprite = PlaySprites.Cross();
     private static readonly Sprite UndoSprite = PlaySprites.Undo();
+
+    // The pad's buttons around its centre: direction, offset and the turn of the right-pointing arrow.
+    private static readonly (PadControllState.PadDir Dir, Vector2 Offset, float Turn)[] PadLayout =
+    [
+        (PadControllState.PadDir.Left, new(-PadStep, 0f), 180f),
+        (PadControllState.PadDir.Right, new(PadStep, 0f), 0f),
+        (PadControllState.PadDir.Down, new(0f, -PadStep), -90f),
+        (PadControllState.PadDir.Up, new(0f, PadStep), 90f),
+    ];
 
     /// <summary>
     /// Makes the stage of <paramref name="key"/> the catalogue's choice, as stage selection would, so the
@@ -92,88 +96,90 @@ public static class PlayScene
             return;
         }
 
-        PlayFlowScene.Build(Build(scene, new PuzzleStage(stage.uniqueKey, colors, catalogue.playHowTo), NonogramProgressSaveController.Instance));
+        PlayFlowScene.Build(scene, Build(scene, new PuzzleStage(stage.uniqueKey, colors, catalogue.playHowTo), NonogramProgressSaveController.Instance));
     }
 
-    /// <summary>Builds the scene for <paramref name="stage"/>; answers its game controller.</summary>
-    public static GameController Build(Scene scene, PuzzleStage stage, NonogramProgressSaveController? progressStore = null)
+    /// <summary>Builds the scene for <paramref name="stage"/>; answers the parts the play flow and tests reach.</summary>
+    public static PlaySceneParts Build(Scene scene, PuzzleStage stage, NonogramProgressSaveController? progressStore = null)
     {
-        _ = scene;
-        var templates = new SceneObject("Templates");
+        var templates = new SceneObject("Templates", scene);
         templates.SetActive(false);
-        var gc = new SceneObject("GameController").AddComponent<GameController>();
+        var gc = new SceneObject("GameController", scene).AddComponent<GameController>();
         gc.stage = stage;
         gc.progressStore = progressStore;
 
-        var canvas = SceneParts.Canvas("Canvas", 0).SceneObject;
-        SceneParts.Fill(canvas, "Backdrop", Backdrop).RaycastTarget = false;
+        var canvas = Kit.Canvas(scene, "Canvas", 0).SceneObject;
+        Kit.Fill(canvas, "Backdrop", Theme.Backdrop).RaycastTarget = false;
 
         // Everything stands in one reference-sized frame, centred on screens of other shapes.
-        var center = new Vector2(0.5f, 0.5f);
-        var frame = SceneParts.Box(canvas, "Frame", center, center, Vector2.Zero, new Vector2(ReferenceWidth, ReferenceHeight));
-        BuildBoard(gc, frame, templates);
+        var frame = Kit.Box(canvas, "Frame", Anchor.Center, size: new(ReferenceWidth, ReferenceHeight));
+        var (area, corner, touch, pad) = BuildBoard(gc, frame, templates);
         BuildTopBar(gc, frame, templates);
-        BuildControls(gc, frame);
-        return gc;
+        var controls = BuildControls(gc, frame, pad);
+        return new PlaySceneParts(gc, frame, area, corner, controls, touch, pad);
     }
 
-    private static void BuildBoard(GameController gc, SceneObject frame, SceneObject templates)
+    private static (SceneObject Area, SceneObject Corner, TouchControllState Touch, PadControllState Pad) BuildBoard(GameController gc, SceneObject frame, SceneObject templates)
     {
-        var boxTop = TopBarHeight + LogicGroupController.MAX_HEIGHT + 4f;
-        var box = SceneParts.Box(frame, "BoardBox", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LogicGroupController.MAX_WIDTH / 2f, -boxTop), new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE), new Vector2(0.5f, 1f));
-        var board = SceneParts.Box(box, "Board", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE));
+        // The board sits in the area's bottom-right corner, its clues above and left of it.
+        var area = Kit.Box(frame, "BoardArea", Anchor.Top.Pinned, size: new(BoardAreaWidth, BoardAreaHeight), offset: new(0f, -BoardTop));
+        area.Transform.LocalScale = new Vector3(BoardScale, BoardScale, 1f);
+        var corner = Kit.Box(area, "Corner", Anchor.TopLeft.Pinned, size: new(LogicGroupController.MAX_WIDTH, LogicGroupController.MAX_HEIGHT));
+        var board = Kit.Box(area, "Board", Anchor.BottomRight.Pinned, size: new(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE));
         gc.board = board.RectTransform;
-        SceneParts.Fill(board, "Paper", Paper).RaycastTarget = false;
+        Kit.Fill(board, "Paper", Theme.BoardPaper).RaycastTarget = false;
 
-        var picture = SceneParts.Fill(board, "Picture", Color.White);
+        var picture = Kit.Fill(board, "Picture", Color.White);
         picture.RaycastTarget = false;
         gc.nonogramRenderer = picture.SceneObject.AddComponent<NonogramRenderer>();
         gc.nonogramRenderer.image = picture;
-        gc.nonogramRenderer.emptyCellColor = Paper;
+        gc.nonogramRenderer.emptyCellColor = Theme.BoardPaper;
 
         var crossTemplate = SceneObject.CreateUI("Cross", templates);
-        crossTemplate.AddComponent<Image>().Sprite = CrossSprite;
-        crossTemplate.GetComponent<Image>()!.RaycastTarget = false;
-        gc.crossController = SceneParts.Stretch(board, "Crosses").AddComponent<CrossController>();
+        var cross = crossTemplate.AddComponent<Image>();
+        cross.Sprite = CrossSprite;
+        cross.RaycastTarget = false;
+        gc.crossController = Kit.Stretch(board, "Crosses").AddComponent<CrossController>();
         gc.crossController.gameController = gc;
         gc.crossController.crossTemplate = crossTemplate;
 
-        gc.gridGenerator = SceneParts.Stretch(board, "Grid").AddComponent<GridGenerator>();
-        gc.gridGenerator.lineColor = GridLine;
-        gc.gridGenerator.edgeLineColor = GridEdge;
+        gc.gridGenerator = Kit.Stretch(board, "Grid").AddComponent<GridGenerator>();
+        gc.gridGenerator.lineColor = Theme.GridLine;
+        gc.gridGenerator.edgeLineColor = Theme.GridEdge;
 
         var touch = BuildTouchState(gc, board);
         var pad = BuildPadState(gc, board);
         gc.controllStates = [touch, pad];
 
-        var field = SceneParts.Fill(board, "TouchArea", Color.Clear);
+        var field = Kit.Fill(board, "TouchArea", Color.Clear);
         gc.inputController = field.SceneObject.AddComponent<InputController>();
         gc.inputController.gameController = gc;
         gc.inputController.inputField = field.RectTransform;
 
         BuildClues(gc, board, templates);
+        return (area, corner, touch, pad);
     }
 
     private static TouchControllState BuildTouchState(GameController gc, SceneObject board)
     {
-        var o = SceneParts.Stretch(board, "TouchState");
+        var o = Kit.Stretch(board, "TouchState");
         var touch = o.AddComponent<TouchControllState>();
         touch.controllType = ControllStateMachine.ControllType.Touch;
         touch.gameController = gc;
-        touch.highlightImage = Corner(o, "StrokeHighlight", StrokeHighlight);
+        touch.highlightImage = Highlight(o, "StrokeHighlight", Theme.StrokeHighlight, Anchor.BottomLeft.Pinned);
         return touch;
     }
 
     private static PadControllState BuildPadState(GameController gc, SceneObject board)
     {
-        var o = SceneParts.Stretch(board, "PadState");
+        var o = Kit.Stretch(board, "PadState");
         var pad = o.AddComponent<PadControllState>();
         pad.controllType = ControllStateMachine.ControllType.Pad;
         pad.gameController = gc;
         var grid = o.AddComponent<SelectedCellGrid>();
-        grid.gridColor = PadFrame;
-        grid.horizontalHighlightImage = Bar(o, "RowBar", new Vector2(1f, 0f));
-        grid.verticalHighlightImage = Bar(o, "ColumnBar", new Vector2(0f, 1f));
+        grid.gridColor = Theme.PadFrame;
+        grid.horizontalHighlightImage = Highlight(o, "RowBar", Theme.PadBar, new Anchor(Vector2.Zero, new(1f, 0f), Vector2.Zero));
+        grid.verticalHighlightImage = Highlight(o, "ColumnBar", Theme.PadBar, new Anchor(Vector2.Zero, new(0f, 1f), Vector2.Zero));
         grid.gridHolder = SceneObject.CreateUI("Frame", o).RectTransform;
         pad.selectedCellGrid = grid;
         return pad;
@@ -183,15 +189,16 @@ public static class PlayScene
     {
         var text = SceneObject.CreateUI("Number", templates);
         var label = text.AddComponent<Label>();
-        label.Color = ClueText;
+        label.Color = Theme.ClueText;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
         var logicText = text.AddComponent<LogicText>();
         logicText.label = label;
 
-        var groups = SceneParts.Box(board, "ColumnClues", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, ClueGap), new Vector2(0f, LogicGroupController.MAX_HEIGHT), new Vector2(0.5f, 0f));
+        // Column clues stand on the board's top edge, row clues against its left edge.
+        var groups = Kit.Box(board, "ColumnClues", Anchor.TopEdge.Pivoted(0.5f, 0f), size: new(0f, LogicGroupController.MAX_HEIGHT), offset: new(0f, ClueGap));
         var columns = groups.AddComponent<HorizontalLayoutGroup>();
-        var rowsHolder = SceneParts.Box(board, "RowClues", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(-ClueGap, 0f), new Vector2(LogicGroupController.MAX_WIDTH, 0f), new Vector2(1f, 0.5f));
+        var rowsHolder = Kit.Box(board, "RowClues", new Anchor(Vector2.Zero, new(0f, 1f), new(1f, 0.5f)), size: new(LogicGroupController.MAX_WIDTH, 0f), offset: new(-ClueGap, 0f));
         var rows = rowsHolder.AddComponent<VerticalLayoutGroup>();
         foreach (HorizontalOrVerticalLayoutGroup holder in new HorizontalOrVerticalLayoutGroup[] { columns, rows })
         {
@@ -200,7 +207,7 @@ public static class PlayScene
             holder.ChildForceExpandWidth = holder.ChildForceExpandHeight = true;
         }
 
-        var controller = new SceneObject("Clues").AddComponent<LogicGroupController>();
+        var controller = new SceneObject("Clues", board.Scene).AddComponent<LogicGroupController>();
         controller.gameController = gc;
         controller.verticalLogicGroupHolder = groups.Transform;
         controller.horizontalLogicGroupHolder = rowsHolder.Transform;
@@ -213,171 +220,119 @@ public static class PlayScene
     {
         var o = SceneObject.CreateUI(name, templates);
         var back = o.AddComponent<Image>();
-        back.Color = ClueBack;
+        back.Color = Theme.ClueBack;
         back.RaycastTarget = false;
         var element = o.AddComponent<LayoutElement>();
         element.MinWidth = element.PreferredWidth = element.MinHeight = element.PreferredHeight = 0f;
         element.FlexibleWidth = element.FlexibleHeight = 1f;
-        HorizontalOrVerticalLayoutGroup stack = isHorizontal ? o.AddComponent<HorizontalLayoutGroup>() : o.AddComponent<VerticalLayoutGroup>();
+
         // The numbers keep the size the clue layout gives them.
-        stack.ChildControlWidth = stack.ChildControlHeight = false;
-        stack.ChildForceExpandWidth = stack.ChildForceExpandHeight = false;
-        stack.ChildAlignment = isHorizontal ? TextAnchor.MiddleRight : TextAnchor.LowerCenter;
-        stack.Padding = isHorizontal ? new RectOffset(0, 4, 0, 0) : new RectOffset(0, 0, 0, 2);
+        HorizontalOrVerticalLayoutGroup stack = isHorizontal
+            ? Kit.Row(o, spacing: 0f, alignment: TextAnchor.MiddleRight, padding: new RectOffset(0, 4, 0, 0))
+            : Kit.Column(o, spacing: 0f, alignment: TextAnchor.LowerCenter, padding: new RectOffset(0, 0, 0, 2));
         var outline = o.AddComponent<Outline>();
-        outline.EffectColor = OutlineColor;
+        outline.EffectColor = Theme.ClueOutline;
         outline.EffectDistance = new Vector2(ClueGap, ClueGap);
         outline.Enabled = false;
         var group = o.AddComponent<LogicGroupViewControll>();
         group.textTemplate = text;
-        group.textParent = o.Transform;
+        group.textParent = stack.Transform;
         group.outline = outline;
         return group;
     }
 
     private static void BuildTopBar(GameController gc, SceneObject frame, SceneObject templates)
     {
-        var bar = SceneParts.Box(frame, "TopBar", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight), new Vector2(0.5f, 1f));
-        var lives = SceneParts.Box(bar, "Lives", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(320f, 48f), new Vector2(0f, 0.5f));
-        var layout = lives.AddComponent<HorizontalLayoutGroup>();
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        layout.Spacing = 6f;
-        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        var bar = Kit.Box(frame, "TopBar", Anchor.TopEdge, size: new(0f, TopBarHeight));
+        var lives = Kit.Box(bar, "Lives", Anchor.Left.Pinned, size: new(320f, 48f), offset: new(Theme.Margin, 0f));
+        Kit.Row(lives, spacing: 6f);
         var heart = SceneObject.CreateUI("Life", templates);
         heart.RectTransform.SizeDelta = new Vector2(44f, 44f);
         var heartImage = heart.AddComponent<Image>();
         heartImage.Sprite = PlaySprites.Heart();
-        heartImage.Color = LifeColor;
+        heartImage.Color = Theme.Life;
         heartImage.RaycastTarget = false;
         gc.lifeController = lives.AddComponent<LifeController>();
         gc.lifeController.gameController = gc;
         gc.lifeController.lifeTemplate = heart;
         gc.lifeController.lifeLayoutGroup = lives.Transform;
 
-        var hint = FaceButton(bar, "Hint", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(132f, 56f), new Vector2(1f, 0.5f));
-        Label(hint.SceneObject, "Mark", "?", 40, ClueText, new Vector2(-24f, 0f));
-        var count = Label(hint.SceneObject, "Count", "0", 30, new Color(1f, 0.9215686f, 0.0156863f, 1f), new Vector2(30f, 0f));
-        var hints = hint.SceneObject.AddComponent<HintController>();
+        var hint = Kit.Box(bar, "Hint", Anchor.Right.Pinned, size: new(132f, 56f), offset: new(-Theme.Margin, 0f));
+        Kit.Face(hint, Theme.Slate, catchTouches: true);
+        Kit.Text(hint, "Mark", "?", new TextStyle(Theme.Heading, Theme.ClueText), Anchor.Center, size: new(60f, 50f), offset: new(-24f, 0f));
+        var count = Kit.Text(hint, "Count", "0", new TextStyle(30, Theme.Yellow), Anchor.Center, size: new(60f, 50f), offset: new(30f, 0f));
+        var hints = hint.AddComponent<HintController>();
         hints.gameController = gc;
-        hints.button = hint;
+        hints.button = hint.AddComponent<Button>();
         hints.text = count;
-        hint.OnClick.AddListener(hints.OnHintButtonClick);
+        hints.button.OnClick.AddListener(hints.OnHintButtonClick);
         gc.hintController = hints;
     }
 
-    private static void BuildControls(GameController gc, SceneObject frame)
+    private static SceneObject BuildControls(GameController gc, SceneObject frame, PadControllState pad)
     {
-        var area = SceneParts.Box(frame, "Controls", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BannerReserve), new Vector2(ReferenceWidth, ControlsHeight), new Vector2(0.5f, 0f));
-        var padCenter = new Vector2(130f, 135f);
-        var pad = (PadControllState)gc.controllStates[1];
+        var area = Kit.Box(frame, "Controls", Anchor.Bottom.Pinned, size: new(ReferenceWidth, ControlsHeight), offset: new(0f, BannerReserve));
         var keys = area.AddComponent<KeyboardControls>();
-        PadControllState.PadDir[] dirs = [PadControllState.PadDir.Left, PadControllState.PadDir.Right, PadControllState.PadDir.Down, PadControllState.PadDir.Up];
-        Vector2[] offsets = [new(-PadStep, 0f), new(PadStep, 0f), new(0f, -PadStep), new(0f, PadStep)];
-        float[] turns = [180f, 0f, -90f, 90f];
-        var buttons = new PadDirectionButton[4];
+        var padCenter = new Vector2(130f, 135f);
         var arrow = PlaySprites.Arrow();
-        for (var i = 0; i < 4; i++)
-        {
-            buttons[i] = PadButton(area, dirs[i], padCenter + offsets[i], turns[i], arrow);
-        }
-
+        var buttons = Array.ConvertAll(PadLayout, p => PadButton(area, p.Dir, padCenter + p.Offset, p.Turn, arrow));
         pad.padDirectionButtons = buttons;
         keys.padButtons = buttons;
 
         // Undo hides itself in life mode, so its buttons live under its object.
-        var undoObject = SceneParts.Stretch(area, "Undo");
+        var undoObject = Kit.Stretch(area, "Undo");
         var undo = undoObject.AddComponent<UndoController>();
-        var undoRow = SceneParts.Box(undoObject, "UndoRow", Vector2.Zero, Vector2.Zero, new Vector2(326f, 180f), new Vector2(184f, 64f), Vector2.Zero);
-        undo.undoButton = IconButton(undoRow, "UndoButton", new Vector2(0f, 0f), new Vector2(84f, 64f), UndoSprite, false);
-        undo.redoButton = IconButton(undoRow, "RedoButton", new Vector2(100f, 0f), new Vector2(84f, 64f), UndoSprite, true);
+        var undoRow = Kit.Box(undoObject, "UndoRow", Anchor.BottomLeft.Pinned, size: new(184f, 64f), offset: new(326f, 180f));
+        Kit.Row(undoRow, spacing: Theme.Gap);
+        undo.undoButton = UndoButton(undoRow, "UndoButton", mirrored: false);
+        undo.redoButton = UndoButton(undoRow, "RedoButton", mirrored: true);
         undo.gameController = gc;
         gc.undoController = undo;
         keys.undoController = undo;
 
+        var marks = Kit.Box(area, "Marks", Anchor.BottomLeft.Pinned, size: new((2f * MarkButtonSize) + 20f, MarkButtonSize), offset: new(316f, 28f));
+        Kit.Row(marks, spacing: 20f);
         var indicator = area.AddComponent<PlayMarkIndicator>();
         indicator.gameController = gc;
-        (gc.oPressChecker, indicator.oImage) = MarkButton(area, "OButton", new Vector2(316f, 28f), PlaySprites.Ring());
-        (gc.xPressChecker, indicator.xImage) = MarkButton(area, "XButton", new Vector2(436f, 28f), CrossSprite);
+        (gc.oPressChecker, indicator.oImage) = MarkButton(marks, "OButton", PlaySprites.Ring());
+        (gc.xPressChecker, indicator.xImage) = MarkButton(marks, "XButton", CrossSprite);
         pad.oButtonPressChecker = keys.oPressChecker = gc.oPressChecker;
         pad.xButtonPressChecker = keys.xPressChecker = gc.xPressChecker;
+        return area;
     }
 
+    // The pad and mark buttons act on press and release themselves, so they carry no click button.
     private static PadDirectionButton PadButton(SceneObject area, PadControllState.PadDir dir, Vector2 center, float turn, Sprite arrowSprite)
     {
-        var face = SceneParts.Box(area, "Pad" + dir, Vector2.Zero, Vector2.Zero, center, new Vector2(PadButtonSize, PadButtonSize), new Vector2(0.5f, 0.5f));
-        var back = Face(face);
-        var effect = SceneParts.Fill(face, "Pressed", new Color(1f, 1f, 1f, 0.35f));
+        var face = Kit.Box(area, "Pad" + dir, Anchor.BottomLeft, size: new(PadButtonSize, PadButtonSize), offset: center);
+        var back = Kit.Face(face, Theme.Slate, catchTouches: true);
+        var effect = Kit.Fill(face, "Pressed", Color.White.WithAlpha(0.35f));
         effect.Sprite = back.Sprite;
         effect.Type = ImageType.Sliced;
         effect.RaycastTarget = false;
         effect.SceneObject.SetActive(false);
-        var arrow = SceneParts.Box(face, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
-        arrow.Sprite = arrowSprite;
-        arrow.RaycastTarget = false;
-        arrow.Transform.LocalRotation = turn;
+        Kit.Picture(face, "Arrow", arrowSprite, Anchor.Center, size: new(56f, 56f)).Transform.LocalRotation = turn;
         var button = face.AddComponent<PadDirectionButton>();
         button.padDir = dir;
         button.effectImage = effect.SceneObject;
         return button;
     }
 
-    private static (PressChecker, Image) MarkButton(SceneObject area, string name, Vector2 corner, Sprite icon)
+    private static (PressChecker, Image) MarkButton(SceneObject row, string name, Sprite icon)
     {
-        var face = SceneParts.Box(area, name, Vector2.Zero, Vector2.Zero, corner, new Vector2(MarkButtonSize, MarkButtonSize), Vector2.Zero);
-        Face(face);
-        var image = SceneParts.Box(face, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f)).AddComponent<Image>();
-        image.Sprite = icon;
-        image.RaycastTarget = false;
+        var face = Kit.Box(row, name, Anchor.Center, size: new(MarkButtonSize, MarkButtonSize));
+        Kit.Face(face, Theme.Slate, catchTouches: true);
+        var image = Kit.Picture(face, "Icon", icon, Anchor.Center, size: new(72f, 72f));
         return (face.AddComponent<PressChecker>(), image);
     }
 
-    private static Button IconButton(SceneObject parent, string name, Vector2 corner, Vector2 size, Sprite icon, bool mirrored)
+    private static Button UndoButton(SceneObject row, string name, bool mirrored) =>
+        Kit.IconButton(row, name, UndoSprite, Theme.Slate, onClick: null, Anchor.Center, size: new(84f, 64f), iconSize: 56f, mirrored: mirrored);
+
+    private static Image Highlight(SceneObject parent, string name, Color color, Anchor anchor)
     {
-        var button = FaceButton(parent, name, Vector2.Zero, corner, size, Vector2.Zero);
-        var image = SceneParts.Box(button.SceneObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
-        image.Sprite = icon;
-        image.RaycastTarget = false;
-        if (mirrored)
-        {
-            image.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        }
-
-        return button;
-    }
-
-    private static Button FaceButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var o = SceneParts.Box(parent, name, anchor, anchor, position, size, pivot);
-        Face(o);
-        return o.AddComponent<Button>();
-    }
-
-    // Every button shares one rounded face, sliced to its size.
-    private static Image Face(SceneObject o)
-    {
-        var back = o.AddComponent<Image>();
-        back.Sprite = ButtonSprite;
-        back.Type = ImageType.Sliced;
-        back.Color = ButtonFace;
-        return back;
-    }
-
-    private static Label Label(SceneObject parent, string name, string text, int size, Color color, Vector2 offset) =>
-        SceneParts.Text(SceneParts.Box(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(60f, 50f)), text, size, color);
-
-    private static Image Corner(SceneObject parent, string name, Color color)
-    {
-        var image = SceneParts.Box(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        var image = Kit.Box(parent, name, anchor).AddComponent<Image>();
         image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Image Bar(SceneObject parent, string name, Vector2 anchorMax)
-    {
-        var image = SceneParts.Box(parent, name, Vector2.Zero, anchorMax, Vector2.Zero, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
-        image.Color = PadBar;
         image.RaycastTarget = false;
         return image;
     }

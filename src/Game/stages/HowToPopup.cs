@@ -23,6 +23,9 @@ public sealed class HowToPopup : CallbackPopup
     public SceneObject[] pages = [];
     public Label[] infoTexts = [];
     public RectTransform[] masks = [];
+
+    /// <summary>Per page, the box over the board that holds the page's masks.</summary>
+    public RectTransform[] boardCovers = [];
     public int currentPage;
     public List<List<CellIndex>> checkLines = [];
     public bool beforeAutoCheck;
@@ -219,9 +222,9 @@ public sealed class HowToPopup : CallbackPopup
         }
 
         var c = board.GetWorldCorners();
-        foreach (var mask in masks)
+        foreach (var cover in boardCovers)
         {
-            if (mask.Parent is not RectTransform cover || cover.Parent is not RectTransform holder)
+            if (cover.Parent is not RectTransform holder)
             {
                 continue;
             }

@@ -100,7 +100,11 @@ public static class SkeletonReader
         }
 
         var bytes = Assets.ReadAllBytes(path) ?? throw new FormatException($"its atlas '{path}' cannot be read");
-        return Png.Decode(bytes, path) ?? throw new FormatException($"its atlas '{path}' is not a picture");
+        var atlas = Png.Decode(bytes, path) ?? throw new FormatException($"its atlas '{path}' is not a picture");
+
+        // Rigs are painted art, drawn at any size and turned: filtered, not point sampled.
+        atlas.Smooth = true;
+        return atlas;
     }
 
     private static PictureAttachment ReadPicture(JsonElement a, Texture atlas, float ppu, string slot)

@@ -50,6 +50,7 @@ public static class SoftwareRenderer
         var y1 = Math.Min(target.Height - 1, (int)MathF.Ceiling(maxY));
         var pixels = target.Pixels;
         var tex = c.Texture;
+        var samples = tex is { Smooth: true } ? SamplesPerSide(c, p, tex) : 1;
         for (var y = y0; y <= y1; y++)
         {
             for (var x = x0; x <= x1; x++)
@@ -68,7 +69,7 @@ public static class SoftwareRenderer
                 var color = c.Color;
                 if (tex != null)
                 {
-                    color *= Sample(tex, UvAt(c, p, q));
+                    color *= samples == 1 ? Sample(tex, UvAt(c, p, q)) : Average(c, p, tex, x, y, samples);
                 }
 
                 ref var dst = ref pixels[(y * target.Width) + x];
@@ -110,6 +111,34 @@ public static class SoftwareRenderer
         var wb = Cross(q - p[0], p[2] - p[0]) / denom;
         var w2 = Cross(b - p[0], q - p[0]) / denom;
         return c.Uv0 + ((ub - c.Uv0) * wb) + ((c.Uv2 - c.Uv0) * w2);
+    }
+
+    /// <summary>How many texels of a smooth texture one screen pixel covers along a side (1 to 4): that many samples a side are averaged.</summary>
+    private static int SamplesPerSide(in DrawCommand c, ReadOnlySpan<Vector2> p, Texture t)
+    {
+        var size = new Vector2(t.Width, t.Height);
+        var across = ((c.Uv3 - c.Uv0) * size).Length() / MathF.Max(1e-3f, (p[3] - p[0]).Length());
+        var up = ((c.Uv1 - c.Uv0) * size).Length() / MathF.Max(1e-3f, (p[1] - p[0]).Length());
+        return Math.Clamp((int)MathF.Ceiling(MathF.Max(across, up)), 1, 4);
+    }
+
+    /// <summary>The mean of n x n samples spread over one screen pixel, weighted by their alpha so clear texels do not darken edges.</summary>
+    private static Color Average(in DrawCommand c, ReadOnlySpan<Vector2> p, Texture t, int x, int y, int n)
+    {
+        float r = 0, g = 0, b = 0, a = 0;
+        for (var j = 0; j < n; j++)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var s = Sample(t, UvAt(c, p, new Vector2(x + ((i + 0.5f) / n), y + ((j + 0.5f) / n))));
+                r += s.R * s.A;
+                g += s.G * s.A;
+                b += s.B * s.A;
+                a += s.A;
+            }
+        }
+
+        return a <= 0f ? Color.Clear : new Color(r / a, g / a, b / a, a / (n * n));
     }
 
     private static Color Sample(Texture t, Vector2 uv)

@@ -3,7 +3,7 @@ namespace Quillbrook.Platform.Rendering;
 /// <summary>
 /// A picture whose pixels live in CPU memory, row 0 at the bottom. Reads and writes touch the
 /// CPU copy; <see cref="Apply"/> commits them so the renderer uploads the new pixels.
-/// Sampling is always point filtered.
+/// Sampling is point filtered unless the texture is <see cref="Smooth"/>.
 /// </summary>
 public sealed class Texture
 {
@@ -27,6 +27,12 @@ public sealed class Texture
     public int Height { get; }
 
     public string Name { get; set; }
+
+    /// <summary>
+    /// Painted art drawn smaller than it was painted (the cats at twice the room scale) is filtered
+    /// and averaged instead of point sampled, so its outlines stay whole; pixel pictures keep the default.
+    /// </summary>
+    public bool Smooth { get; set; }
 
     /// <summary>Grows with every <see cref="Apply"/>; a renderer re-uploads when it changes.</summary>
     public int Version { get; private set; }

@@ -71,6 +71,7 @@ public sealed class QuadWriter
             Uv3 = new Vector2(uv.XMax, uv.YMin),
             Color = c,
         };
+        KeepHairlines(ref cmd);
         if (hasClip)
         {
             var minX = MathF.Min(MathF.Min(cmd.P0.X, cmd.P1.X), MathF.Min(cmd.P2.X, cmd.P3.X));
@@ -88,6 +89,31 @@ public sealed class QuadWriter
         }
 
         list.Add(cmd);
+    }
+
+    // A line thinner than a pixel on screen (a 1-unit grid line on a shrunk canvas) would fall between
+    // pixel centres and vanish in places; an upright quad is drawn at least one pixel wide and high.
+    private static void KeepHairlines(ref DrawCommand cmd)
+    {
+        if (cmd.P0.X != cmd.P1.X || cmd.P0.Y != cmd.P3.Y)
+        {
+            return;
+        }
+
+        var grow = new Vector2(MathF.Max(0f, 1f - MathF.Abs(cmd.P3.X - cmd.P0.X)), MathF.Max(0f, 1f - MathF.Abs(cmd.P1.Y - cmd.P0.Y))) / 2f;
+        if (grow == Vector2.Zero)
+        {
+            return;
+        }
+
+        var sx = MathF.Sign(cmd.P3.X - cmd.P0.X) is 0 ? 1f : MathF.Sign(cmd.P3.X - cmd.P0.X);
+        var sy = MathF.Sign(cmd.P1.Y - cmd.P0.Y) is 0 ? 1f : MathF.Sign(cmd.P1.Y - cmd.P0.Y);
+        var dx = grow.X * sx;
+        var dy = grow.Y * sy;
+        cmd.P0 += new Vector2(-dx, -dy);
+        cmd.P1 += new Vector2(-dx, dy);
+        cmd.P2 += new Vector2(dx, dy);
+        cmd.P3 += new Vector2(dx, -dy);
     }
 
     private Vector2 ToScreen(float x, float y)

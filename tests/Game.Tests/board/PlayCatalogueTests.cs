@@ -108,7 +108,8 @@ public sealed class PlayCatalogueTests : IDisposable
     private void SolveByRows(GameController gc, NonogramMap map)
     {
         var corners = gc.inputController!.inputField!.GetWorldCorners();
-        System.Numerics.Vector2 Cell(int x, int y) => new(corners[0].X + ((x + 0.5f) * gc.cellSize), corners[0].Y + ((y + 0.5f) * gc.cellSize));
+        var cell = (corners[2].X - corners[0].X) / gc.width;
+        System.Numerics.Vector2 Cell(int x, int y) => new(corners[0].X + ((x + 0.5f) * cell), corners[0].Y + ((y + 0.5f) * cell));
         for (var y = 0; y < map.height; y++)
         {
             foreach (var run in map.horizontalLogicGroups[y].logics)

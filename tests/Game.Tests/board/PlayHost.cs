@@ -18,7 +18,7 @@ internal sealed class PlayHost : IDisposable
         NonogramSetting.MapColor = mapColor;
         Host = new HeadlessHost(width, height, dataDirectory);
         Stage = new PuzzleStage(key, BoardFixture.ParseColors(picture, ink), howTo);
-        Host.Runtime.Scenes.Register(PlayScene.Name, s => Controller = PlayScene.Build(s, Stage, store));
+        Host.Runtime.Scenes.Register(PlayScene.Name, s => Parts = PlayScene.Build(s, Stage, store));
         Host.Runtime.Scenes.LoadScene(PlayScene.Name);
         Host.Step(2);
     }
@@ -27,7 +27,9 @@ internal sealed class PlayHost : IDisposable
 
     public PuzzleStage Stage { get; }
 
-    public GameController Controller { get; private set; } = null!;
+    public PlaySceneParts Parts { get; private set; } = null!;
+
+    public GameController Controller => Parts.Controller;
 
     public LogicChecker Checker => Controller.Checker;
 

@@ -1,4 +1,5 @@
 using Quillbrook.Nonogram;
+using Quillbrook.Purrlock;
 
 namespace Quillbrook.Tests.Board;
 
@@ -22,9 +23,10 @@ public sealed class PlayLayoutTests : IDisposable
         var cell = gc.cellSize;
         Assert.Equal(NonogramRenderer.IMAGE_SIZE / Math.Max(width, height), cell, 0.001f);
 
+        // On screen the board is shrunk a little, to keep clear of the window's sides.
         var field = gc.inputController!.inputField!.GetWorldCorners();
-        Assert.Equal(width * cell, field[2].X - field[0].X, 0.5f);
-        Assert.Equal(height * cell, field[2].Y - field[0].Y, 0.5f);
+        Assert.Equal(width * cell * PlayScene.BoardScale, field[2].X - field[0].X, 0.5f);
+        Assert.Equal(height * cell * PlayScene.BoardScale, field[2].Y - field[0].Y, 0.5f);
         AssertSameCorners(field, gc.nonogramRenderer!.image!.RectTransform.GetWorldCorners());
         AssertSameCorners(field, gc.crossController!.RectTransform.GetWorldCorners());
         AssertSameCorners(field, gc.gridGenerator!.RectTransform.GetWorldCorners());
@@ -61,7 +63,7 @@ public sealed class PlayLayoutTests : IDisposable
         catalogue.LoadBigStages();
         PuzzleStage? stage = null;
         GameController? gc = null;
-        host.Runtime.Scenes.Register(Purrlock.PlayScene.Name, s => gc = Purrlock.PlayScene.Build(s, stage!));
+        host.Runtime.Scenes.Register(Purrlock.PlayScene.Name, s => gc = Purrlock.PlayScene.Build(s, stage!).Controller);
         var faults = new List<string>();
         var checkedClues = 0;
         foreach (var info in catalogue.dictionaryOfstageInfo.Values)
@@ -97,7 +99,7 @@ public sealed class PlayLayoutTests : IDisposable
     {
         play = new PlayHost(Checkers(20, 20), lifeMode: true);
         var gc = play.Controller;
-        var pad = (PadControllState)gc.controllStates[1];
+        var pad = play.Parts.Pad;
         var controls = pad.padDirectionButtons.Select(b => b.SceneObject)
             .Append(gc.oPressChecker!.SceneObject)
             .Append(gc.xPressChecker!.SceneObject)
@@ -117,6 +119,23 @@ public sealed class PlayLayoutTests : IDisposable
         }
 
         Assert.True(gc.lifeController!.RectTransform.GetWorldCorners()[0].Y >= board[1].Y);
+    }
+
+    [Fact]
+    public void TheBoardAndItsCluesKeepClearOfTheWindowsSidesAndOfTheControls()
+    {
+        play = new PlayHost(Checkers(20, 20));
+        var area = play.Parts.BoardArea.RectTransform.GetWorldCorners();
+        Assert.InRange(area[0].X, 8f, 16f);
+        Assert.InRange(576f - area[2].X, 8f, 16f);
+        Assert.True(area[0].Y > play.Parts.Controls.RectTransform.GetWorldCorners()[2].Y, "the board runs into the controls");
+        Assert.True(area[2].Y < play.Controller.lifeController!.RectTransform.GetWorldCorners()[0].Y, "the board runs into the lives");
+
+        // The hairlines of the grid stay on screen although the board is drawn smaller than its layout.
+        var shot = play.Screenshot();
+        var line = play.CellPoint(1f, 0.5f);
+        var paper = shot.GetPixel32((int)line.X + 4, (int)line.Y);
+        Assert.Contains(Enumerable.Range(-1, 3), d => shot.GetPixel32((int)line.X + d, (int)line.Y) != paper);
     }
 
     [Fact]

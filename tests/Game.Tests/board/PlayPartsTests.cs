@@ -183,7 +183,7 @@ public sealed class PlayPartsTests : IDisposable
         Assert.All(groups.verticalviewController, g => Assert.False(g.outline!.Enabled));
 
         // The pad takes over where the stroke ended.
-        var pad = (PadControllState)play.Controller.controllStates[1];
+        var pad = play.Parts.Pad;
         play.Click(pad.padDirectionButtons[0].SceneObject);
         Assert.Equal(new CellIndex(1, 3), TouchControllState.LAST_TOUCH_CELL_INDEX);
         Assert.True(groups.horizontalviewController[3].outline!.Enabled);

@@ -36,7 +36,7 @@ public sealed class PlaySceneTests : IDisposable
 
         // Dragging only moves the highlight; nothing is marked yet.
         Assert.All(play.Marks(), r => Assert.DoesNotContain('#', r));
-        var touch = (TouchControllState)play.Controller.controllStates[0];
+        var touch = play.Parts.Touch;
         Assert.True(touch.SceneObject.ActiveInHierarchy);
         Assert.Equal(new Vector2(4 * play.Controller.cellSize, play.Controller.cellSize), touch.highlightImage!.RectTransform.SizeDelta);
 
@@ -359,7 +359,7 @@ public sealed class PlaySceneTests : IDisposable
     public void HoldingOWhileThePadMovesMarksEachCellReached()
     {
         play = new PlayHost(Plus, autoCross: false);
-        var pad = (PadControllState)play.Controller.controllStates[1];
+        var pad = play.Parts.Pad;
         var right = pad.padDirectionButtons[1];
         play.Tap(0, 2);
         play.Tap(0, 2);
@@ -389,7 +389,7 @@ public sealed class PlaySceneTests : IDisposable
     public void HoldingOOverACellThatCannotChangeStopsMarkingUntilANewPress()
     {
         play = new PlayHost(Plus, lifeMode: true, autoCross: false);
-        var pad = (PadControllState)play.Controller.controllStates[1];
+        var pad = play.Parts.Pad;
         var up = pad.padDirectionButtons[3];
         play.Tap(2, 1);
         play.Press(up.SceneObject);
@@ -420,7 +420,7 @@ public sealed class PlaySceneTests : IDisposable
     public void InPadModeTheOButtonMarksAtOnceAndTouchingTheBoardLeavesPadMode()
     {
         play = new PlayHost(Plus, autoCross: false);
-        var pad = (PadControllState)play.Controller.controllStates[1];
+        var pad = play.Parts.Pad;
         play.Click(pad.padDirectionButtons[3].SceneObject);
         Assert.True(pad.selectedCellGrid!.gridHolder!.SceneObject.ActiveInHierarchy);
 

@@ -118,7 +118,7 @@ public sealed class ClearTests : IDisposable
         var cats = CatPictures.Load();
         Assert.Equal(16, cats.Length);
         Assert.True(cats.Length > FlowGame.Stages.dictionaryOfstageInfo.Count / PlayController.CATS_PER_SOLVES);
-        Assert.All(cats, cat => Assert.Equal((64f, 64f), (cat.Rect.Width, cat.Rect.Height)));
+        Assert.All(cats, cat => Assert.Equal((384f, 384f), (cat.Rect.Width, cat.Rect.Height)));
         Assert.Equal(cats.Length, cats.Select(c => c.Texture).Distinct().Count());
     }
 

@@ -168,6 +168,11 @@ internal sealed class FlowGame : IDisposable
     public static SceneObject Find(SceneObject root, string name) =>
         FindOrNull(root, name) ?? throw new InvalidOperationException($"no '{name}' under '{root.Name}'");
 
+    /// <summary>The object called <paramref name="name"/> in the play scene.</summary>
+    public SceneObject InPlay(string name) =>
+        Host.Runtime.Scenes.GetSceneByName(PlayScene.Name)!.RootObjects.Select(r => FindOrNull(r, name)).FirstOrDefault(o => o != null)
+        ?? throw new InvalidOperationException($"no '{name}' in the play scene");
+
     public T Popup<T>()
         where T : Popup => Flow.popups.OfType<T>().Single();
 

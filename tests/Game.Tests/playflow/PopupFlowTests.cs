@@ -81,7 +81,7 @@ public sealed class PopupFlowTests : IDisposable
         Assert.Empty(game.Changes);
 
         // The pause button opens the same popup.
-        game.Click(FlowGame.Find(game.Game.board!.SceneObject.Parent!.Parent!, "Pause Button"));
+        game.Click(game.InPlay("Pause Button"));
         Assert.True(Stop.IsShowing);
     }
 

@@ -21,7 +21,7 @@ public sealed class SettingPopupTests : IDisposable
         NonogramSetting.AutoCross = autoCross;
         NonogramSetting.MapColor = mapColor;
         game.Play(FlowGame.SmallStage());
-        game.Click(FlowGame.Find(game.Game.board!.SceneObject.Parent!.Parent!, "Setting Button"));
+        game.Click(game.InPlay("Setting Button"));
         game.Host.StepSeconds(0.6f);
         Assert.True(Setting.IsShowing);
     }
@@ -111,7 +111,7 @@ public sealed class SettingPopupTests : IDisposable
         NonogramSetting.LoadSettings();
         Assert.True(NonogramSetting.AutoCross);
 
-        game.Click(FlowGame.Find(game.Game.board!.SceneObject.Parent!.Parent!, "Setting Button"));
+        game.Click(game.InPlay("Setting Button"));
         game.Host.StepSeconds(0.6f);
         Press("setting_autoCross");
         Press("setting_autoCheck");

@@ -27,6 +27,42 @@ public sealed class SoftwareRendererTests
         Assert.Equal(new Color32(128, 128, 255, 255), target.GetPixel32(0, 0));
     }
 
+    // A thin red line on a clear 4 x 4 picture drawn into one black pixel: point sampling may miss
+    // it (and does, at this pixel's centre); a smooth texture averages what the pixel covers, a
+    // quarter of it red, and clear texels add no colour (they would darken it to 16).
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 64)]
+    public void SmoothTexturesAverageWhatAPixelCoversAndPointTexturesSampleItsCentre(bool smooth, byte red)
+    {
+        var tex = new Texture(4, 4) { Smooth = smooth };
+        for (var y = 0; y < 4; y++)
+        {
+            tex.SetPixel32(0, y, Red);
+        }
+
+        var target = new Texture(1, 1);
+        target.Fill(new Color32(0, 0, 0, 255));
+        var list = new DrawList();
+        list.Add(new DrawCommand
+        {
+            Texture = tex,
+            P0 = new Vector2(0, 0),
+            P1 = new Vector2(0, 1),
+            P2 = new Vector2(1, 1),
+            P3 = new Vector2(1, 0),
+            Uv0 = new Vector2(0, 0),
+            Uv1 = new Vector2(0, 1),
+            Uv2 = new Vector2(1, 1),
+            Uv3 = new Vector2(1, 0),
+            Color = Color.White,
+        });
+        SoftwareRenderer.Render(list, target);
+
+        var p = target.GetPixel32(0, 0);
+        Assert.Equal(new Color32(red, 0, 0, 255), p);
+    }
+
     [Fact]
     public void TexturesArePointSampledWithRowZeroAtTheBottom()
     {

@@ -1,4 +1,5 @@
 using Quillbrook.StageBuilder.Imaging;
+using Quillbrook.StageBuilder.Solving;
 
 namespace Quillbrook.StageBuilder.Content;
 
@@ -17,8 +18,6 @@ public sealed class CollageBuilder(MaskRegistry registry)
 
     private static readonly double[] StampShares = [0.44, 0.41, 0.38, 0.36, 0.34, 0.32, 0.3, 0.28];
 
-    public int PlayedPieces { get; private set; }
-
     public int ChangedCells { get; private set; }
 
     public int CarvedPieces { get; private set; }
@@ -31,13 +30,13 @@ public sealed class CollageBuilder(MaskRegistry registry)
         {
             var (side, piece) = Layouts[i % Layouts.Length];
             var picture = Compose(themes[i].Members, side, (ulong)(i + 1));
-            if (!CutIntoPuzzles(picture, piece))
+            if (CutIntoPuzzles(picture, piece) is not { } played)
             {
                 continue;
             }
 
             var count = side / piece;
-            pictures.Add(new BigPicture(picture, count, count, piece, themes[i].Title, Describe(themes[i].Members)));
+            pictures.Add(new BigPicture(picture, count, count, piece, themes[i].Title, Describe(themes[i].Members), played));
             pieces += count * count;
         }
 
@@ -95,8 +94,9 @@ public sealed class CollageBuilder(MaskRegistry registry)
         }
     }
 
-    private bool CutIntoPuzzles(RgbaImage picture, int piece)
+    private List<PlayedPiece>? CutIntoPuzzles(RgbaImage picture, int piece)
     {
+        var played = new List<PlayedPiece>();
         var count = picture.Width / piece;
         for (var r = 0; r < count; r++)
         {
@@ -122,25 +122,25 @@ public sealed class CollageBuilder(MaskRegistry registry)
                 var changed = UniquenessFixer.Fix(picture, left, top, piece, registry);
                 if (changed < 0)
                 {
-                    return false;
+                    return null;
                 }
 
                 ChangedCells += changed;
                 var mask = picture.Crop(left, top, piece, piece).Mask();
                 if (mask.FilledCount > piece * piece / 3 && Puzzle.Talkative(mask) < MinTalkative)
                 {
-                    return false;
+                    return null;
                 }
 
                 if (mask.FilledCount > piece * piece / 3)
                 {
-                    registry.TryAdd(mask, keepApart: false);
-                    PlayedPieces++;
+                    registry.TryAdd(mask);
+                    played.Add(new PlayedPiece(c + 1, r + 1, GridSolver.Solve(mask)));
                 }
             }
         }
 
-        return true;
+        return played;
     }
 
     private static (string Korean, string Japanese, string English) Describe(IReadOnlyList<Emoji> members)

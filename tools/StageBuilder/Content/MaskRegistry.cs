@@ -2,46 +2,46 @@ using Quillbrook.StageBuilder.Solving;
 
 namespace Quillbrook.StageBuilder.Content;
 
-/// <summary>
-/// Every solution taken so far, so no two stages share a mask, and normal stages also keep a
-/// distance from each other (a few cells per hundred) so none reads as a copy of another.
-/// </summary>
+/// <summary>Every solution taken so far, so that no stage is a twin of another (<see cref="TwinRule"/>).</summary>
 public sealed class MaskRegistry
 {
-    private readonly HashSet<Mask> all = [];
-    private readonly Dictionary<(int, int), List<Mask>> bySize = [];
+    private readonly Dictionary<(int, int), List<(ulong[] Bits, int Filled)>> bySize = [];
 
-    public int Count => all.Count;
-
-    public static int NearLimit(Mask mask) => Math.Max(1, mask.Width * mask.Height * 3 / 100);
-
-    public bool Contains(Mask mask) => all.Contains(mask);
-
-    public bool IsNearDuplicate(Mask mask)
+    public bool HasTwin(Mask mask)
     {
-        if (all.Contains(mask))
-        {
-            return true;
-        }
-
-        var limit = NearLimit(mask);
-        return bySize.TryGetValue((mask.Width, mask.Height), out var list) && list.Exists(m => m.Distance(mask) <= limit);
-    }
-
-    public bool TryAdd(Mask mask, bool keepApart)
-    {
-        if (keepApart ? IsNearDuplicate(mask) : all.Contains(mask))
+        if (!bySize.TryGetValue((mask.Width, mask.Height), out var taken))
         {
             return false;
         }
 
-        all.Add(mask);
-        if (!bySize.TryGetValue((mask.Width, mask.Height), out var list))
+        var filled = mask.FilledCount;
+        var images = TwinRule.Images(mask);
+        foreach (var (bits, count) in taken)
         {
-            bySize[(mask.Width, mask.Height)] = list = [];
+            var limit = TwinRule.NearLimit(Math.Max(filled, count));
+            if (Math.Abs(filled - count) <= limit && images.Exists(image => TwinRule.Distance(image, bits) <= limit))
+            {
+                return true;
+            }
         }
 
-        list.Add(mask);
+        return false;
+    }
+
+    /// <summary>Takes the mask unless it is a twin of one taken before.</summary>
+    public bool TryAdd(Mask mask)
+    {
+        if (HasTwin(mask))
+        {
+            return false;
+        }
+
+        if (!bySize.TryGetValue((mask.Width, mask.Height), out var taken))
+        {
+            bySize[(mask.Width, mask.Height)] = taken = [];
+        }
+
+        taken.Add((TwinRule.Bits(mask), mask.FilledCount));
         return true;
     }
 }

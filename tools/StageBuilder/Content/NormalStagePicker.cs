@@ -10,10 +10,8 @@ namespace Quillbrook.StageBuilder.Content;
 /// than carved). The most appealing candidates are taken, a few per subject, skipping near-copies
 /// of stages taken before and names already given. Within a size the stages are ordered by difficulty.
 /// </summary>
-public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Count)[] quotas)
+public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Count)[] quotas, int stagesPerChapter)
 {
-    private const int CandidateNodeLimit = 5_000;
-
     public List<NormalStage> Pick(IReadOnlyList<Emoji> emojis, ISet<string> usedCodes)
     {
         var stages = new List<NormalStage>();
@@ -41,6 +39,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                 .ToList();
             var perSubject = new Dictionary<string, int>();
             var cap = Math.Max(3, count / 10);
+            var (faces, round) = (0, 0);
             var chosen = new List<NormalStage>();
             foreach (var pass in (ReadOnlySpan<bool>)[true, false])
             {
@@ -48,7 +47,10 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                 {
                     var subject = Themes.Subject(emoji.Group);
                     if (chosen.Count == count || usedCodes.Contains(emoji.Code) || usedNames.Contains(emoji.English)
-                        || (pass && perSubject.GetValueOrDefault(subject) >= cap) || !registry.TryAdd(puzzle.Mask, keepApart: true))
+                        || (pass && perSubject.GetValueOrDefault(subject) >= cap)
+                        || (StageTheme.Of(emoji.Group) == StageTheme.Faces && faces >= count * ChapterPlanner.MaxFaces / stagesPerChapter)
+                        || (Silhouette.IsRound(puzzle.Mask) && round >= count * ChapterPlanner.MaxRound / stagesPerChapter)
+                        || !registry.TryAdd(puzzle.Mask))
                     {
                         continue;
                     }
@@ -56,7 +58,9 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                     usedCodes.Add(emoji.Code);
                     usedNames.Add(emoji.English);
                     perSubject[subject] = perSubject.GetValueOrDefault(subject) + 1;
-                    chosen.Add(new NormalStage($"{emoji.Code.ToLowerInvariant()}-{size}", emoji.Korean, emoji.Japanese, emoji.English, puzzle.Picture, puzzle));
+                    faces += StageTheme.Of(emoji.Group) == StageTheme.Faces ? 1 : 0;
+                    round += Silhouette.IsRound(puzzle.Mask) ? 1 : 0;
+                    chosen.Add(new NormalStage($"{emoji.Code.ToLowerInvariant()}-{size}", emoji.Group, emoji.Korean, emoji.Japanese, emoji.English, puzzle.Picture, puzzle));
                 }
             }
 
@@ -77,10 +81,10 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
         foreach (var h in Handmade.Small)
         {
             var puzzle = new Puzzle(h.Picture());
-            if (chosen.Count < wanted && puzzle.Result.IsUnique && puzzle.Result.LineLogicOnly && puzzle.TalkativeShare >= 0.1
-                && registry.TryAdd(puzzle.Mask, keepApart: true))
+            if (chosen.Count < wanted && puzzle.Result.LineLogicOnly && puzzle.IsFair && puzzle.TalkativeShare >= 0.1
+                && registry.TryAdd(puzzle.Mask))
             {
-                chosen.Add(new NormalStage(h.Key, h.Korean, h.Japanese, h.English, puzzle.Picture, puzzle));
+                chosen.Add(new NormalStage(h.Key, h.Group, h.Korean, h.Japanese, h.English, puzzle.Picture, puzzle));
             }
         }
 
@@ -101,8 +105,8 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
             var plain = Recolour.KeepOffBoard(PixelArt.Shrink(source, size, threshold));
             foreach (var carved in (ReadOnlySpan<bool>)[false, true])
             {
-                var puzzle = new Puzzle(carved ? PixelArt.CarveDominant(plain, size >= 20 ? 2 : 1) : plain, CandidateNodeLimit);
-                if (!puzzle.Result.IsUnique || !puzzle.IsGoodShape(0.25, 0.78, 0.3))
+                var puzzle = new Puzzle(carved ? PixelArt.CarveDominant(plain, size >= 20 ? 2 : 1) : plain);
+                if (!puzzle.IsFair || !puzzle.IsGoodShape(0.25, 0.78, 0.3))
                 {
                     continue;
                 }

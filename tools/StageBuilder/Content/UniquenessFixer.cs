@@ -4,51 +4,48 @@ using Quillbrook.StageBuilder.Solving;
 namespace Quillbrook.StageBuilder.Content;
 
 /// <summary>
-/// Makes a piece of a big picture a puzzle with one solution by changing as few cells as it can:
-/// while line logic leaves cells open, it tries turning open cells over and keeps the change that
-/// settles the most; a mask another stage already has is nudged the same way. A cell turned on
-/// takes the colour of its nearest filled neighbour.
+/// Makes a piece of a big picture a fair puzzle (<see cref="Puzzle.IsFair"/>) that is no twin of
+/// another stage, changing as few cells as it can: while reasoning leaves cells open, it tries
+/// turning open cells over and keeps the change that settles the most; a twin is nudged the same
+/// way. A cell turned on takes the colour of its nearest filled neighbour.
 /// </summary>
 public static class UniquenessFixer
 {
-    private const int MaxChanges = 40;
-    private const int TriesPerChange = 16;
+    private const int MaxChanges = 24;
+    private const int TriesPerChange = 12;
 
     /// <summary>Returns the number of cells changed in <paramref name="picture"/>'s region, or -1 when it failed.</summary>
     public static int Fix(RgbaImage picture, int left, int top, int size, MaskRegistry registry)
     {
         for (var changes = 0; changes <= MaxChanges; changes++)
         {
-            var piece = picture.Crop(left, top, size, size);
-            var mask = piece.Mask();
-            var clues = mask.Clues();
-            var grid = new CellState[size * size];
-            var solver = new GridSolver(clues);
-            solver.Propagate(grid, out _);
-            var open = Enumerable.Range(0, grid.Length).Where(i => grid[i] == CellState.Unknown).ToList();
-            if (open.Count == 0 && !registry.Contains(mask))
+            var mask = picture.Crop(left, top, size, size).Mask();
+            var result = GridSolver.Solve(mask);
+            var twin = registry.HasTwin(mask);
+            if (Shortfall(mask, result) == 0 && !twin)
             {
                 return changes;
             }
 
+            var open = Enumerable.Range(0, result.Grid.Length).Where(i => result.Grid[i] == CellState.Unknown).ToList();
             if (open.Count == 0)
             {
-                open = [.. Enumerable.Range(0, grid.Length)];
+                open = [.. Enumerable.Range(0, result.Grid.Length)];
             }
 
             var best = -1;
-            var bestOpen = int.MaxValue;
+            var bestShortfall = int.MaxValue;
             var step = Math.Max(1, open.Count / TriesPerChange);
             for (var i = 0; i < open.Count; i += step)
             {
                 var cell = open[i];
                 var trial = mask.Copy();
                 trial[cell / size, cell % size] = !trial[cell / size, cell % size];
-                var left2 = OpenCells(trial);
-                if (left2 < bestOpen && !registry.Contains(trial))
+                var shortfall = Shortfall(trial, GridSolver.Solve(trial));
+                if (shortfall < bestShortfall && !registry.HasTwin(trial))
                 {
                     best = cell;
-                    bestOpen = left2;
+                    bestShortfall = shortfall;
                 }
             }
 
@@ -63,11 +60,9 @@ public static class UniquenessFixer
         return -1;
     }
 
-    private static int OpenCells(Mask mask)
-    {
-        var grid = new CellState[mask.Width * mask.Height];
-        return new GridSolver(mask.Clues()).Propagate(grid, out _) ? grid.Count(c => c == CellState.Unknown) : int.MaxValue;
-    }
+    /// <summary>How far a mask is from a fair puzzle: its open cells and the foothold it lacks.</summary>
+    private static int Shortfall(Mask mask, SolveResult result) =>
+        result.Grid.Count(c => c == CellState.Unknown) + Math.Max(0, Puzzle.MinimumFoothold(mask) - result.FirstSweepKnown);
 
     private static void Flip(RgbaImage picture, int x, int y)
     {

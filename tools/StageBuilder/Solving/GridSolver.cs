@@ -1,67 +1,80 @@
 namespace Quillbrook.StageBuilder.Solving;
 
 /// <summary>
-/// Solves a nonogram from its clues: line logic first, then, where it stalls, a depth-first search
-/// that guesses a cell and propagates, counting solutions up to two.
+/// Solves a nonogram the way a keen player does, without guessing: line logic until it stalls,
+/// then one-cell look-ahead (assume a cell filled or empty, run line logic, and where that meets a
+/// contradiction the cell takes the other value), then line logic again. A puzzle it cannot finish
+/// needs a guess, or has more than one solution.
 /// </summary>
 public sealed class GridSolver
 {
     private readonly Clues clues;
     private readonly int width;
     private readonly int height;
-    private readonly int nodeLimit;
-    private int nodes;
-    private CellState[]? firstSolution;
 
-    public GridSolver(Clues clues, int nodeLimit = 20_000)
+    public GridSolver(Clues clues)
     {
         this.clues = clues;
         width = clues.Width;
         height = clues.Height;
-        this.nodeLimit = nodeLimit;
     }
 
-    public static SolveResult Solve(Mask mask, int nodeLimit = 20_000) => new GridSolver(mask.Clues(), nodeLimit).Solve();
+    public static SolveResult Solve(Mask mask) => new GridSolver(mask.Clues()).Solve();
 
     public SolveResult Solve()
     {
         var grid = new CellState[width * height];
-        var consistent = Propagate(grid, out var passes);
-        if (!consistent)
+        var firstSweepKnown = FirstSweepKnown();
+        if (!Propagate(grid, out var sweeps))
         {
-            return new SolveResult(0, false, passes, 0, false, grid);
+            return new SolveResult(false, sweeps, firstSweepKnown, 0, grid);
         }
 
-        if (!grid.Contains(CellState.Unknown))
+        var steps = 0;
+        var progress = true;
+        while (progress && Array.IndexOf(grid, CellState.Unknown) >= 0)
         {
-            return new SolveResult(1, true, passes, 0, false, grid);
+            progress = false;
+            for (var cell = 0; cell < grid.Length; cell++)
+            {
+                if (grid[cell] != CellState.Unknown || ForcedByContradiction(grid, cell) is not { } value)
+                {
+                    continue;
+                }
+
+                grid[cell] = value;
+                steps++;
+                progress = true;
+                if (!Propagate(grid, out var more))
+                {
+                    return new SolveResult(false, sweeps + more, firstSweepKnown, steps, grid);
+                }
+
+                sweeps += more;
+            }
         }
 
-        nodes = 0;
-        firstSolution = null;
-        var solutions = Search(grid, 0);
-        var undecided = nodes >= nodeLimit;
-        return new SolveResult(solutions, false, passes, nodes, undecided, firstSolution ?? grid);
+        return new SolveResult(Array.IndexOf(grid, CellState.Unknown) < 0, sweeps, firstSweepKnown, steps, grid);
     }
 
     /// <summary>
     /// Applies line logic to <paramref name="grid"/> until nothing changes. Returns false on a
-    /// contradiction; <paramref name="passes"/> counts the sweeps, a measure of how deep the
+    /// contradiction; <paramref name="sweeps"/> counts the passes, a measure of how deep the
     /// deductions chain.
     /// </summary>
-    public bool Propagate(CellState[] grid, out int passes)
+    public bool Propagate(CellState[] grid, out int sweeps)
     {
         var rowDirty = new bool[height];
         var columnDirty = new bool[width];
         Array.Fill(rowDirty, true);
         Array.Fill(columnDirty, true);
         Span<CellState> line = stackalloc CellState[Math.Max(width, height)];
-        passes = 0;
+        sweeps = 0;
         var any = true;
         while (any)
         {
             any = false;
-            passes++;
+            sweeps++;
             if (!Sweep(grid, rows: true, rowDirty, columnDirty, line, ref any)
                 || !Sweep(grid, rows: false, columnDirty, rowDirty, line, ref any))
             {
@@ -70,6 +83,49 @@ public sealed class GridSolver
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The value <paramref name="cell"/> must take because the other one leads line logic into a
+    /// contradiction, or null when both values survive.
+    /// </summary>
+    private CellState? ForcedByContradiction(CellState[] grid, int cell)
+    {
+        foreach (var assumed in (ReadOnlySpan<CellState>)[CellState.Filled, CellState.Empty])
+        {
+            var trial = (CellState[])grid.Clone();
+            trial[cell] = assumed;
+            if (!Propagate(trial, out _))
+            {
+                return assumed == CellState.Filled ? CellState.Empty : CellState.Filled;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Cells that one row or one column settles from its clue alone, on an empty board.</summary>
+    private int FirstSweepKnown()
+    {
+        var known = new bool[width * height];
+        Span<CellState> line = stackalloc CellState[Math.Max(width, height)];
+        for (var rows = 0; rows < 2; rows++)
+        {
+            var count = rows == 0 ? height : width;
+            var length = rows == 0 ? width : height;
+            for (var i = 0; i < count; i++)
+            {
+                var part = line[..length];
+                part.Clear();
+                LineSolver.Solve(rows == 0 ? clues.Rows[i] : clues.Columns[i], part, out _);
+                for (var j = 0; j < length; j++)
+                {
+                    known[rows == 0 ? (i * width) + j : (j * width) + i] |= part[j] != CellState.Unknown;
+                }
+            }
+        }
+
+        return known.Count(k => k);
     }
 
     /// <summary>Solves every dirty row (or column) once; a settled cell dirties the crossing line.</summary>
@@ -113,33 +169,5 @@ public sealed class GridSolver
         }
 
         return true;
-    }
-
-    private int Search(CellState[] grid, int found)
-    {
-        var cell = Array.IndexOf(grid, CellState.Unknown);
-        if (cell < 0)
-        {
-            firstSolution ??= (CellState[])grid.Clone();
-            return found + 1;
-        }
-
-        foreach (var guess in (ReadOnlySpan<CellState>)[CellState.Filled, CellState.Empty])
-        {
-            if (found >= 2 || nodes >= nodeLimit)
-            {
-                break;
-            }
-
-            nodes++;
-            var next = (CellState[])grid.Clone();
-            next[cell] = guess;
-            if (Propagate(next, out _))
-            {
-                found = Search(next, found);
-            }
-        }
-
-        return found;
     }
 }

@@ -67,21 +67,6 @@ public sealed class Mask : IEquatable<Mask>
         Enumerable.Range(0, Height).Select(r => Runs(Row(r))).ToArray(),
         Enumerable.Range(0, Width).Select(c => Runs(Column(c))).ToArray());
 
-    /// <summary>Cells that differ between two masks of the same size.</summary>
-    public int Distance(Mask other)
-    {
-        var d = 0;
-        for (var i = 0; i < cells.Length; i++)
-        {
-            if (cells[i] != other.cells[i])
-            {
-                d++;
-            }
-        }
-
-        return d;
-    }
-
     public Mask Copy()
     {
         var copy = new Mask(Width, Height);

@@ -1,11 +1,13 @@
 namespace Quillbrook.StageBuilder.Solving;
 
 /// <summary>
-/// What the solver found: how many solutions (0, 1, or 2 meaning "more than one"), whether line
-/// logic alone settled the grid, how many passes over the lines it took, and the guesses of the
-/// search. <see cref="Undecided"/> is set when the search gave up at its node limit.
+/// What reasoning alone found. <see cref="Solved"/>: every cell settled with no guess, which also
+/// proves the solution is the only one. <see cref="Sweeps"/> counts the passes of line logic over
+/// the board, <see cref="FirstSweepKnown"/> the cells some line settles from its clue alone on the
+/// empty board (the player's first foothold), and <see cref="LookAheadSteps"/> the cells settled
+/// by assuming a value and meeting a contradiction.
 /// </summary>
-public sealed record SolveResult(int Solutions, bool LineLogicOnly, int Passes, int SearchNodes, bool Undecided, CellState[] Grid)
+public sealed record SolveResult(bool Solved, int Sweeps, int FirstSweepKnown, int LookAheadSteps, CellState[] Grid)
 {
-    public bool IsUnique => Solutions == 1 && !Undecided;
+    public bool LineLogicOnly => Solved && LookAheadSteps == 0;
 }

@@ -12,7 +12,9 @@ namespace Quillbrook.Purrlock;
 /// The pieces every screen is built from. A piece is placed by an <see cref="Anchor"/>, a size and an
 /// offset from the anchor (UI units of the 576 x 1024 reference screen, y up), takes its colours and
 /// type from <see cref="Theme"/>, and is answered so that the builder can keep what others need.
-/// Siblings that stack go in a <see cref="Column"/> or a <see cref="Row"/> instead of summed offsets.
+/// Siblings that stack go in a <see cref="Column"/> or a <see cref="Row"/> instead of summed offsets;
+/// a stack places its children when it is first laid out shown, so a part that is measured while
+/// hidden (a page's button that a test aims at) is placed by its anchor instead.
 /// <code>
 /// var dialog = Kit.Dialog&lt;StopPopup&gt;(popups, Popup.PopupID.Stop, size: new(480f, 390f));
 /// Kit.Caption(dialog.Panel, "popup_pause_title", Theme.DialogTitle, Anchor.Top, size: new(440f, 60f), offset: new(0f, -60f));
@@ -93,8 +95,9 @@ public static class Kit
     }
 
     /// <summary>
-    /// A button with a rounded face and a white icon tinted by nothing; the icon turns by
+    /// A button with a rounded face and a white icon; the icon turns by
     /// <paramref name="turn"/> degrees or is <paramref name="mirrored"/>, so one arrow serves four ways.
+    /// Without <paramref name="onClick"/> the button is left for its owner to listen to.
     /// </summary>
     public static Button IconButton(SceneObject parent, string name, Sprite icon, Color face, Action? onClick, Anchor anchor, Vector2 size, float iconSize, Vector2 offset = default, float turn = 0f, bool mirrored = false)
     {
@@ -150,7 +153,7 @@ public static class Kit
     }
 
     /// <summary>A row of a settings list: the localized name at the left and an on/off switch at the right.</summary>
-    public static ImageSwap SwitchRow(SceneObject parent, string key, Action onClick, TextStyle style, Vector2 size)
+    public static SwitchRow SwitchRow(SceneObject parent, string key, Action onClick, TextStyle style, Vector2 size)
     {
         var row = Box(parent, "Row " + key, Anchor.Center, size);
         Caption(row, key, style.Aligned(TextAnchor.MiddleLeft), Anchor.Left.Pinned, size: new(size.X - 160f, 64f), name: "Label");
@@ -162,7 +165,7 @@ public static class Kit
         var swap = toggle.AddComponent<ImageSwap>();
         swap.activatedSprite = on;
         swap.deadtivatedSprite = off;
-        return swap;
+        return new SwitchRow(row, swap);
     }
 
     /// <summary>Stacks the children of <paramref name="box"/> from the top down at their own sizes.</summary>

@@ -1,0 +1,3 @@
+namespace Quillbrook.Purrlock;
+
+public sealed class CatIdleState() : CatState(CatController.ECatState.Idle);

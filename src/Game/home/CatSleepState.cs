@@ -1,0 +1,3 @@
+namespace Quillbrook.Purrlock;
+
+public sealed class CatSleepState() : CatState(CatController.ECatState.Sleep);

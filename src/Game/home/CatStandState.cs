@@ -1,0 +1,3 @@
+namespace Quillbrook.Purrlock;
+
+public sealed class CatStandState() : CatState(CatController.ECatState.Stand);

@@ -1,0 +1,3 @@
+namespace Quillbrook.Purrlock;
+
+public sealed class CatWalkState() : CatState(CatController.ECatState.Walk);
