@@ -31,6 +31,7 @@ public sealed class DesktopHost : Game
     private readonly Action<Runtime> boot;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly List<PosixSignalRegistration> signals = new();
+    private readonly SettledReport? settledReport;
     private DesktopInput? input;
     private DesktopRenderer? renderer;
     private DesktopAudioOutput? audio;
@@ -75,6 +76,7 @@ public sealed class DesktopHost : Game
             options.Seed);
         Runtime.QuitRequested = Exit;
         startupScreenshot = options.ScreenshotPath;
+        settledReport = options.ReportSettledFrames ? new SettledReport(Console.Out) : null;
     }
 
     /// <summary>Raised after each drawn frame with the time of its runtime step and of its drawing and presenting.</summary>
@@ -178,6 +180,7 @@ public sealed class DesktopHost : Game
             SuppressDraw();
         }
 
+        settledReport?.AfterStep(Runtime, input.Releases, drawPending, Runtime.Audio.IsAudible);
         var busy = Runtime.IsBusy || Runtime.FrameChanged || Runtime.Audio.IsPlaying || audio.IsSounding;
         if (!busy && !(drawPending && visible))
         {

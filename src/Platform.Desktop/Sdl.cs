@@ -15,6 +15,9 @@ internal static unsafe partial class Sdl
     public const uint MouseButtonUp = 0x402;
     public const uint KeyDown = 0x300;
     public const uint KeyUp = 0x301;
+
+    /// <summary>KMOD_LCTRL | KMOD_RCTRL in a key event's modifier state.</summary>
+    public const ushort ControlModifiers = 0x00C0;
     public const uint FingerDown = 0x700;
     public const uint FingerUp = 0x701;
     public const uint FingerMotion = 0x702;

@@ -62,6 +62,18 @@ public sealed class InputController : Component, IPointerDownHandler, IPointerUp
         return new Vector2(cellIndex.x * cellSize, cellIndex.y * cellSize);
     }
 
+    /// <summary>The screen point at the middle of a cell.</summary>
+    public Vector2 CellScreenCenter(CellIndex cellIndex)
+    {
+        if (inputField == null || gameController is not { width: > 0, height: > 0 } gc)
+        {
+            return default;
+        }
+
+        var c = inputField.GetWorldCorners();
+        return new Vector2(c[0].X + ((cellIndex.x + 0.5f) * (c[2].X - c[0].X) / gc.width), c[0].Y + ((cellIndex.y + 0.5f) * (c[2].Y - c[0].Y) / gc.height));
+    }
+
     /// <summary>
     /// The point under a screen point, measured from the touch area's bottom-left corner; false when the
     /// point cannot be placed.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.UI;
@@ -7,6 +8,9 @@ namespace Quillbrook.Nonogram;
 /// <summary>
 /// Desktop keys on top of the touch controls, through the same buttons: arrows press and release the pad
 /// directions, Z and X hold the O and X buttons, Ctrl+Z and Ctrl+Y undo and redo while those buttons are usable.
+/// A key presses a button only when a finger could: when the button is what a touch on its middle would
+/// reach, so nothing passes under a popup, a faded-out board or the tutorial's covers. Releases always pass,
+/// as a lifted finger does, so no button stays held.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
@@ -18,6 +22,27 @@ public sealed class KeyboardControls : Component
 
     private static readonly Key[] PadKeys = [Key.Left, Key.Right, Key.Down, Key.Up];
 
+    /// <summary>Whether a touch on the middle of <paramref name="target"/> would reach it.</summary>
+    public static bool InReach(Component target)
+    {
+        if (!target.IsActiveAndEnabled || EventSystem.Current is not { } events)
+        {
+            return false;
+        }
+
+        var c = target.RectTransform.GetWorldCorners();
+        var hit = events.RaycastTop(new Vector2((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f));
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            if (t == target.Transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     protected override void Update()
     {
         var input = Runtime.Input;
@@ -28,7 +53,7 @@ public sealed class KeyboardControls : Component
                 continue;
             }
 
-            if (input.GetKeyDown(PadKeys[i]))
+            if (input.GetKeyDown(PadKeys[i]) && InReach(button))
             {
                 button.Press();
             }
@@ -39,21 +64,22 @@ public sealed class KeyboardControls : Component
             }
         }
 
-        if (input.Control)
+        if (input.GetKeyDownWithControl(Key.Z))
         {
-            if (input.GetKeyDown(Key.Z))
-            {
-                Click(undoController?.undoButton, undoController != null ? undoController.UndoButtonClick : null);
-            }
-
-            if (input.GetKeyDown(Key.Y))
-            {
-                Click(undoController?.redoButton, undoController != null ? undoController.RedoButtonClick : null);
-            }
+            Click(undoController?.undoButton, undoController != null ? undoController.UndoButtonClick : null);
         }
         else
         {
             HoldOnKey(input, Key.Z, oPressChecker);
+        }
+
+        if (input.GetKeyDownWithControl(Key.Y))
+        {
+            Click(undoController?.redoButton, undoController != null ? undoController.RedoButtonClick : null);
+        }
+
+        if (!input.GetKeyDownWithControl(Key.X))
+        {
             HoldOnKey(input, Key.X, xPressChecker);
         }
 
@@ -63,7 +89,7 @@ public sealed class KeyboardControls : Component
 
     private static void Click(Button? button, Action? click)
     {
-        if (button is { IsActiveAndEnabled: true } && button.IsInteractable())
+        if (button != null && button.IsInteractable() && InReach(button))
         {
             click?.Invoke();
         }
@@ -71,7 +97,7 @@ public sealed class KeyboardControls : Component
 
     private static void HoldOnKey(InputState input, Key key, PressChecker? checker)
     {
-        if (checker != null && input.GetKeyDown(key) && !checker.IsPressing)
+        if (checker != null && input.GetKeyDown(key) && !checker.IsPressing && InReach(checker))
         {
             checker.Press();
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Platform;
 
 namespace Quillbrook.Nonogram;
@@ -21,6 +22,9 @@ public sealed class PadControllState : ControllState
     public bool isBeforeWrong;
     public double firstPressTime;
     public float timeAfterPressing;
+
+    /// <summary>While set, a cell whose middle it refuses is not marked (the tutorial masks parts of the board).</summary>
+    public Func<Vector2, bool>? canTouch;
 
     public enum PadDir
     {
@@ -74,9 +78,14 @@ public sealed class PadControllState : ControllState
     /// <summary>Marks the selected cell; a cell that cannot change or is judged wrong stops marking while moving.</summary>
     public void CheckSelectedCell()
     {
-        if (gameController?.logicChecker is { } checker)
+        var cell = TouchControllState.LAST_TOUCH_CELL_INDEX;
+        if (canTouch != null && gameController?.inputController is { } input && !canTouch(input.CellScreenCenter(cell)))
         {
-            isBeforeWrong = checker.CheckPadCell(TouchControllState.LAST_TOUCH_CELL_INDEX);
+            isBeforeWrong = true;
+        }
+        else if (gameController?.logicChecker is { } checker)
+        {
+            isBeforeWrong = checker.CheckPadCell(cell);
         }
 
         SoundMgr.Instance.PlayButtonSound();

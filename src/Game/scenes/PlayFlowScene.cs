@@ -117,6 +117,8 @@ public static class PlayFlowScene
         controller.paticle = particle;
 
         controller.nameText = Kit.Text(screen, "Stage Name", string.Empty, new TextStyle(38, Theme.Ink, Bold: true), Anchor.Top, size: new(520f, 60f), offset: new(0f, -660f));
+        controller.nameText.BestFit = true;
+        controller.nameText.MinSize = 18;
         var counters = Kit.Box(screen, "Counters", Anchor.Top, size: new(410f, 72f), offset: new(0f, -750f));
         Kit.Row(counters, spacing: 30f, alignment: TextAnchor.MiddleCenter);
         controller.completeCountText = Counter(counters, "Solved", "films/pictures/puzzle.png");
@@ -220,27 +222,34 @@ public static class PlayFlowScene
         return popup;
     }
 
-    /// <summary>The explanation bubble of a page, below the board: step, text, next (on the pages that ask for nothing) and skip.</summary>
+    /// <summary>
+    /// The explanation bubble of a page, over the direction pad, which the tutorial does not use: the O and X
+    /// buttons it asks for stay in reach. Step on top, the text, then next (on the pages that ask for nothing)
+    /// and skip.
+    /// </summary>
     private static Label Bubble(SceneObject page, int index, int count, List<CellIndex> lines, HowToPopup popup)
     {
-        Kit.Face(Kit.Box(page, "Shadow", Anchor.Top, size: new(564f, 176f), offset: new(0f, -766f)), Theme.Shade);
-        var bubble = Kit.Box(page, "Bubble", Anchor.Top, size: new(560f, 216f), offset: new(0f, -784f));
+        // Placed from the middle of the screen, as the play scene's frame is.
+        var size = new Vector2(304f, 260f);
+        Kit.Face(Kit.Box(page, "Shadow", Anchor.Center, size: size + new Vector2(4f, 0f), offset: new(-134f, -297f)), Theme.Shade);
+        var bubble = Kit.Box(page, "Bubble", Anchor.Center, size: size, offset: new(-134f, -294f));
         Kit.Face(bubble, Theme.Panel, catchTouches: true);
         var step = (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture);
-        Kit.Text(bubble, "Step", step, new TextStyle(22, Theme.Orange, Bold: true), Anchor.TopLeft, size: new(80f, 28f), offset: new(50f, -20f));
-        var text = Kit.Text(bubble, "Text", string.Empty, new TextStyle(Theme.Small, Theme.Ink), Anchor.Top, size: new(520f, 120f), offset: new(0f, -92f));
+        Kit.Text(bubble, "Step", step, new TextStyle(22, Theme.Orange, Bold: true), Anchor.TopLeft, size: new(80f, 28f), offset: new(46f, -24f));
+        var text = Kit.Text(bubble, "Text", string.Empty, new TextStyle(22, Theme.Ink), Anchor.Top, size: new(274f, 156f), offset: new(0f, -120f));
+        text.BestFit = true;
+        text.MinSize = 15;
 
         // The popup fills the text when it is set up; the label follows a later change of language by itself.
         text.SceneObject.AddComponent<Localization.LocalizationText>().key = HowToPopup.INFO_KEY_PREFIX + Math.Min(index + 1, HowToPopup.INFO_TEXT_COUNT).ToString(CultureInfo.InvariantCulture);
 
         // Next stands left of skip, on the pages that wait for no stroke.
-        var corner = Anchor.BottomRight.Pinned;
         if (lines.TrueForAll(l => l.x == -1 && l.y == -1))
         {
-            Kit.Button(bubble, "Next Button", "button_next", Theme.Orange, popup.NextButton, corner, size: new(132f, 44f), offset: new(-156f, 8f), fontSize: Theme.Small);
+            Kit.Button(bubble, "Next Button", "button_next", Theme.Orange, popup.NextButton, Anchor.Bottom, size: new(128f, 44f), offset: new(-70f, 34f), fontSize: 22);
         }
 
-        Kit.Button(bubble, "Skip Button", "button_skip", Theme.Slate, popup.OnSkipButtonClick, corner, size: new(132f, 44f), offset: new(-12f, 8f), fontSize: Theme.Small);
+        Kit.Button(bubble, "Skip Button", "button_skip", Theme.Slate, popup.OnSkipButtonClick, Anchor.Bottom, size: new(128f, 44f), offset: new(70f, 34f), fontSize: 22);
         return text;
     }
 

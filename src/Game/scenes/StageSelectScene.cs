@@ -153,7 +153,7 @@ public static class StageSelectScene
         tile.AddComponent<Button>().OnClick.AddListener(() => page.OnChapterButtonClick(index));
         var band = SceneParts.Box(tile, "Band", new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(156f, 96f));
         Rounded(band, face);
-        SceneParts.Text(SceneParts.Box(band, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(150f, 28f)), "CHAPTER", 19, Color.White, bold: true);
+        SceneParts.LocalizedText(SceneParts.Box(band, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(150f, 28f)), "ss_chapter_caption", 19, Color.White, bold: true);
         SceneParts.Text(SceneParts.Box(band, "Number", new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(150f, 70f)), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 58, Color.White, bold: true);
         var button = tile.AddComponent<ChapterButton>();
         button.progressText = SceneParts.Text(SceneParts.Box(tile, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(150f, 34f)), "0/0", 27, Ink, bold: true);
@@ -201,9 +201,9 @@ public static class StageSelectScene
         var locked = StageSelectSprites.Locked;
         (button.unlockSprite_5, button.unlockSprite_10, button.unlockSprite_15, button.unlockSprite_20) = (locked[0], locked[1], locked[2], locked[3]);
         button.nameText = SceneParts.Text(SceneParts.Box(tile, "Name", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(122f, 28f)), string.Empty, 19, Ink, bold: true);
-        button.nameText.Wrap = false;
+        // A long name takes a second line, then a smaller size, and stays inside the tile.
         button.nameText.BestFit = true;
-        button.nameText.MinSize = 12;
+        button.nameText.MinSize = 8;
         button.saveMark = Badge(tile, new Vector2(-14f, -14f));
         return button;
     }

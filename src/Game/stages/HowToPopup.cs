@@ -164,7 +164,10 @@ public sealed class HowToPopup : CallbackPopup
         NonogramSetting.MapColor = beforeMapColor;
     }
 
-    /// <summary>Page turns follow the releases on the board, after the controller has applied the stroke.</summary>
+    /// <summary>
+    /// Page turns follow the releases on the board, after the controller has applied the stroke. Strokes and
+    /// pad marks over a mask are refused, whether a finger or a key makes them.
+    /// </summary>
     private void Listen()
     {
         if (listening || gameController == null)
@@ -180,9 +183,14 @@ public sealed class HowToPopup : CallbackPopup
 
         foreach (var state in gameController.controllStates)
         {
-            if (state is TouchControllState touch)
+            switch (state)
             {
-                touch.canTouch = AllowsStroke;
+                case TouchControllState touch:
+                    touch.canTouch = AllowsStroke;
+                    break;
+                case PadControllState pad:
+                    pad.canTouch = AllowsStroke;
+                    break;
             }
         }
     }

@@ -13,6 +13,9 @@ public sealed class NormalSelectScreen : GameScreen
     public const int MAX_PAGE = 2;
     public const int BUTTON_VIEW_COUNT_OF_PAGE = 16;
 
+    /// <summary>The page's heading, the chapter's number in its place.</summary>
+    public const string CHAPTER_NUMBER_KEY = "ss_chapter_number";
+
     /// <summary>The page shown; kept for the whole run while the same chapter is chosen again.</summary>
     public static int PAGE;
 
@@ -114,7 +117,7 @@ public sealed class NormalSelectScreen : GameScreen
         nextButton.Interactable = PAGE <= 0;
         pageText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", page + 1, MAX_PAGE);
         storyText.Text = LocalizationMgr.Instance.GetString(NonogramMgr.CHAPTER_KEYS[chapter.index]);
-        chapterText.Text = "CHAPTER " + (chapter.index + 1).ToString(CultureInfo.InvariantCulture);
+        chapterText.Text = string.Format(CultureInfo.InvariantCulture, LocalizationMgr.Instance.GetString(CHAPTER_NUMBER_KEY), chapter.index + 1);
     }
 
     // The names of solved stages and the story follow a language switched while the page is shown.

@@ -40,6 +40,23 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>True while a channel that is neither muted nor at zero volume sounds: something can be heard.</summary>
+    public bool IsAudible
+    {
+        get
+        {
+            for (var i = 0; i < sources.Count; i++)
+            {
+                if (sources[i] is { IsPlaying: true, Mute: false, Volume: > 0f })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Fills <paramref name="output"/> (interleaved stereo) with the next frames of the mix, clipped to -1..1.</summary>
     public void Mix(Span<float> output)
     {

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> down = new();
     private readonly HashSet<Key> up = new();
+    private readonly HashSet<Key> controlDown = new();
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Vector2> pointerPositions = new();
     private readonly object gate = new();
@@ -64,6 +65,12 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => down.Contains(key);
 
+    /// <summary>
+    /// The key went down this frame with a Control key held at that moment (a chord such as Ctrl+Z), judged
+    /// event by event, so a chord pressed and let go between two frames still counts as one.
+    /// </summary>
+    public bool GetKeyDownWithControl(Key key) => controlDown.Contains(key);
+
     public bool GetKeyUp(Key key) => up.Contains(key);
 
     public bool GetKey(Key key) => held.Contains(key);
@@ -75,6 +82,7 @@ public sealed class InputState
     {
         down.Clear();
         up.Clear();
+        controlDown.Clear();
         framePointers.Clear();
         UpdateTouchesAfterFrame();
         lock (gate)
@@ -86,6 +94,10 @@ public sealed class InputState
                     if (held.Add(k.Key))
                     {
                         down.Add(k.Key);
+                        if (k.Control || Control)
+                        {
+                            controlDown.Add(k.Key);
+                        }
                     }
                 }
                 else if (held.Remove(k.Key))

@@ -29,6 +29,3 @@ public readonly record struct PointerInput(int Id, PointerPhase Phase, Vector2 P
     public const int MiddleMouseId = -3;
     public const int FirstTouchId = 10;
 }
-
-/// <summary>One raw key event from a host.</summary>
-public readonly record struct KeyInput(Key Key, bool Down);

@@ -1,10 +1,10 @@
 namespace Quillbrook.Platform.Text;
 
 /// <summary>
-/// Lines and glyph positions of a text in a box, in pixels at one em size. Latin text wraps at
-/// spaces (a word longer than the line breaks anywhere); Korean, Japanese and Chinese wrap between
-/// any two characters, except before closing punctuation. Buffers are reused, so laying out again
-/// allocates nothing once they have grown.
+/// Lines and glyph positions of a text in a box, in pixels at one em size. Latin and Korean text
+/// wrap at spaces, as their readers expect (a word longer than the line breaks anywhere); Japanese
+/// and Chinese wrap between any two characters, except before closing punctuation and small kana or
+/// after opening brackets. Buffers are reused, so laying out again allocates nothing once they have grown.
 /// </summary>
 public sealed class TextLayout
 {
@@ -17,6 +17,9 @@ public sealed class TextLayout
     public int GlyphCount { get; private set; }
 
     public int LineCount { get; private set; }
+
+    /// <summary>True when a word was longer than the line and had to be broken inside.</summary>
+    public bool BrokeWord { get; private set; }
 
     /// <summary>Width of the widest line and height of all lines, in pixels.</summary>
     public float Width { get; private set; }
@@ -97,6 +100,7 @@ public sealed class TextLayout
     {
         itemCount = 0;
         LineCount = 0;
+        BrokeWord = false;
         StartLine(0);
         var pen = 0f;
         var previousGlyph = -1;
@@ -134,6 +138,7 @@ public sealed class TextLayout
             if (wrapWidth > 0 && cp != ' ' && itemCount > lineStart && pen + kern + advance > wrapWidth + 0.01f)
             {
                 var next = breakAt > lineStart ? breakAt : itemCount;
+                BrokeWord |= next == itemCount && !CanBreakBetween(previousRune, cp);
                 EndLine(next);
                 StartLine(next);
                 pen = Reflow(next);
@@ -227,10 +232,13 @@ public sealed class TextLayout
         return IsWideScript(before) || IsWideScript(after);
     }
 
-    /// <summary>Hangul, kana, CJK ideographs and full-width forms: a line may break beside any of them.</summary>
+    /// <summary>
+    /// Kana, CJK ideographs and full-width forms: a line may break beside any of them. Hangul is not among
+    /// them: Korean is written with spaces between words and breaks there.
+    /// </summary>
     private static bool IsWideScript(int cp) =>
-        cp is (>= 0x1100 and <= 0x11FF) or (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF)
-            or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x3FFFF);
+        cp is (>= 0x2E80 and <= 0x312F) or (>= 0x3190 and <= 0x9FFF)
+            or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFF9F) or (>= 0xFFE0 and <= 0xFFEF) or (>= 0x20000 and <= 0x3FFFF);
 
     private static bool IsNoLineStart(int cp) =>
         cp is '、' or '。' or '，' or '．' or '！' or '？' or '）' or '」' or '』' or '】' or '〉' or '》' or 'ー' or '々'

@@ -67,7 +67,7 @@ public sealed class Label : Graphic, ILayoutElement
         set => SetField(ref lineSpacing, value);
     }
 
-    /// <summary>Shrinks the text (down to <see cref="MinSize"/>) until it fits the rectangle.</summary>
+    /// <summary>Shrinks the text (down to <see cref="MinSize"/>) until it fits the rectangle, wrapped without breaking a word.</summary>
     public bool BestFit
     {
         get => bestFit;
@@ -235,8 +235,9 @@ public sealed class Label : Graphic, ILayoutElement
             var px = PixelSize(mid);
             var unitsToPixels = CanvasScale;
             measureLayout.Build(text, f, px, lineSpacing, wrap ? rect.Width * unitsToPixels : 0, 0, 0, 0, 0, false);
+            // A wrapped text fits only with its words whole: shrinking comes before breaking a word apart.
             var fits = measureLayout.Height <= (rect.Height * unitsToPixels) + 0.5f
-                && (wrap || measureLayout.Width <= (rect.Width * unitsToPixels) + 0.5f);
+                && (wrap ? !measureLayout.BrokeWord : measureLayout.Width <= (rect.Width * unitsToPixels) + 0.5f);
             if (fits)
             {
                 lo = mid;

@@ -471,6 +471,38 @@ public sealed class PlaySceneTests : IDisposable
         Assert.False(play.Controller.oPressChecker!.IsPressing);
     }
 
+    /// <summary>A chord pressed and let go between two frames undoes, in pad mode too, whether the host marks it or only sends Ctrl's own events.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AQuickCtrlZBetweenTwoFramesUndoesAndMarksNothing(bool hostMarksTheChord)
+    {
+        play = new PlayHost(Plus, autoCross: false);
+        play.Host.PressKey(Key.Up);
+        play.Host.PressKey(Key.Z);
+        play.Host.Step();
+        Assert.Equal("#....", play.Marks()[4]);
+
+        var input = play.Host.Runtime.Input;
+        if (hostMarksTheChord)
+        {
+            input.Push(new KeyInput(Key.Z, true, Control: true));
+            input.Push(new KeyInput(Key.Z, false, Control: true));
+        }
+        else
+        {
+            play.Host.KeyDown(Key.LeftControl);
+            play.Host.KeyDown(Key.Z);
+            play.Host.KeyUp(Key.Z);
+            play.Host.KeyUp(Key.LeftControl);
+        }
+
+        play.Host.Step();
+        Assert.Equal(".....", play.Marks()[4]);
+        Assert.False(play.Controller.oPressChecker!.IsPressing);
+        Assert.True(play.Controller.undoController!.redoButton!.Interactable);
+    }
+
     [Fact]
     public void WildPointersAndKeysThrowNothing()
     {

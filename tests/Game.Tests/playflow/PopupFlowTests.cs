@@ -128,6 +128,26 @@ public sealed class PopupFlowTests : IDisposable
     }
 
     [Fact]
+    public void APopupShownAgainAfterAChangeOfLanguageShowsTheNewLanguage()
+    {
+        game.Play(stage);
+        Back();
+        game.Host.StepSeconds(0.6f);
+        var title = FlowGame.Find(Stop.SceneObject, "popup_pause_title").GetComponent<Platform.UI.Label>()!;
+        var english = title.Text;
+        Back();
+        game.Host.StepSeconds(0.6f);
+
+        game.Host.PressKey(Key.Alpha2);
+        game.Host.Step();
+        Back();
+        game.Host.StepSeconds(0.6f);
+
+        Assert.Equal(Localization.LocalizationMgr.Instance.GetString("popup_pause_title"), title.Text);
+        Assert.NotEqual(english, title.Text);
+    }
+
+    [Fact]
     public void LeavingThroughTheStopPopupKeepsThePuzzleAndChoosingTheStageAgainResumesIt()
     {
         var (x, y) = MarkOneCellAndLeaveThroughTheStopPopup("List Button");
@@ -162,6 +182,48 @@ public sealed class PopupFlowTests : IDisposable
         Assert.Empty(game.Changes);
         Assert.Equal(GameController.GameState.Fail, game.Game.gameState);
         game.Screenshot("/tmp/flow-fail.png");
+    }
+
+    /// <summary>Under the stop popup, after the clear and under the fail popup no finger reaches the pad, and no key does.</summary>
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("clear")]
+    [InlineData("fail")]
+    public void KeysReachTheBoardOnlyWhenAFingerCould(string state)
+    {
+        NonogramSetting.LifeMode = state == "fail";
+        game.Play(stage);
+        switch (state)
+        {
+            case "stop":
+                Back();
+                break;
+            case "clear":
+                game.Solve();
+                break;
+            default:
+                game.Fail();
+                break;
+        }
+
+        game.Host.StepSeconds(1.5f);
+        var before = (int[,])game.Game.Checker.GetCellStates().Clone();
+        foreach (var mark in new[] { Key.Z, Key.X })
+        {
+            game.Host.KeyDown(mark);
+            foreach (var arrow in new[] { Key.Up, Key.Right, Key.Right, Key.Down, Key.Left, Key.Down })
+            {
+                game.Host.PressKey(arrow);
+                game.Host.Step();
+            }
+
+            game.Host.KeyUp(mark);
+            game.Host.Step();
+        }
+
+        Assert.Equal(before, game.Game.Checker.GetCellStates());
+        Assert.False(game.Game.oPressChecker!.IsPressing || game.Game.xPressChecker!.IsPressing);
+        Assert.Null(game.Game.controllStateMachine!.CurrentState());
     }
 
     [Fact]

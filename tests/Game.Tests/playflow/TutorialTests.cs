@@ -74,6 +74,44 @@ public sealed class TutorialTests : IDisposable
         Assert.Empty(game.Changes);
     }
 
+    /// <summary>Every page leaves the O and X buttons it talks about in reach, of a finger and of a key.</summary>
+    [Fact]
+    public void EveryPageLeavesTheMarkButtonsInReach()
+    {
+        for (var page = 0; page < HowTo.pages.Length; page++)
+        {
+            HowTo.currentPage = page;
+            HowTo.OpenPage();
+            game.Host.Step();
+            Assert.True(KeyboardControls.InReach(game.Game.oPressChecker!), $"page {page} covers the O button");
+            Assert.True(KeyboardControls.InReach(game.Game.xPressChecker!), $"page {page} covers the X button");
+        }
+
+        game.Host.PressKey(Key.X);
+        game.Host.Step();
+        Assert.Equal(GameController.MarkType.X, game.Game.CurrentMarkType);
+    }
+
+    [Fact]
+    public void PadMarksOverAMaskAreRefusedLikeStrokes()
+    {
+        HowTo.currentPage = 3;
+        HowTo.OpenPage();
+        game.Host.Step();
+        var pad = (PadControllState)game.Game.controllStates[1];
+        var up = pad.padDirectionButtons.Single(b => b.PadDir == PadControllState.PadDir.Up);
+        game.Game.oPressChecker!.Press();
+        for (var i = 0; i < 4; i++)
+        {
+            up.Press();
+            up.Release();
+            game.Host.Step();
+        }
+
+        // From (0, 0) upwards: rows 0 to 2 are masked on this page, row 3 is the one to fill.
+        Assert.Equal([CellState.None, CellState.None, CellState.None, CellState.Color], Enumerable.Range(0, 4).Select(y => game.Game.Checker.GetCellState(0, y)));
+    }
+
     [Fact]
     public void OnPageFourOnlyColumnOneTurnsThePage()
     {

@@ -47,15 +47,15 @@ public sealed class LocalizationTextTests : IDisposable
     }
 
     [Fact]
-    public void ALabelDisabledDuringAChangeKeepsItsOldTextUntilTheNextChange()
+    public void ALabelHiddenDuringAChangeShowsTheNewLanguageWhenShownAgain()
     {
         var label = LabelWithKey("play");
         host.Step();
         label.SceneObject.SetActive(false);
         mgr.ChangeLanguage(SystemLanguage.Korean);
-        label.SceneObject.SetActive(true);
-        host.Step();
         Assert.Equal("Play", label.Text);
+        label.SceneObject.SetActive(true);
+        Assert.Equal("시작", label.Text);
 
         mgr.ChangeLanguage(SystemLanguage.Japanese);
         Assert.Equal("スタート", label.Text);

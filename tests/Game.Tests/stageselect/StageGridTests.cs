@@ -103,6 +103,7 @@ public sealed class StageGridTests : IDisposable
         Assert.Equal("고양이2", Shown(grid)[1].nameText.Text);
         Assert.Equal(LocalizationMgrText("m1"), grid.storyText.Text);
         Assert.NotEqual("m1", grid.storyText.Text);
+        Assert.Equal("챕터 1", grid.chapterText.Text);
     }
 
     [Theory]
@@ -133,6 +134,32 @@ public sealed class StageGridTests : IDisposable
         NonogramProgressSaveController.Instance.SetProgress("m1-3", new NonogramProgressSaveController.Progress { cellStates = new int[10, 10] });
         var marks = Shown(game.OpenChapter(0)).Select(b => b.saveMark.ActiveSelf).ToArray();
         Assert.Equal(Enumerable.Range(1, 16).Select(n => n == 3), marks);
+    }
+
+    /// <summary>Every shipped stage name, in each of its languages, fits its tile: wrapped, then shrunk, never a word broken.</summary>
+    [Fact]
+    public void EveryShippedNameFitsItsTile()
+    {
+        StageSelectGame.Solve("m1-1");
+        var label = Shown(game.OpenChapter(0))[0].nameText;
+        var xml = System.Xml.Linq.XDocument.Load(Path.Combine(Platform.Content.Assets.Root, "stages", "normal_stages.xml"));
+        var names = xml.Root!.Elements("stage").SelectMany(e => e.Attribute("names")!.Value.Split(',')).ToList();
+        Assert.True(names.Count > 1000);
+        var layout = new Platform.Text.TextLayout();
+        var faults = new List<string>();
+        foreach (var name in names)
+        {
+            label.Text = name;
+            game.Host.Step();
+            var rect = label.RectTransform.Rect;
+            layout.Build(name, label.Font!, label.ResolvedFontSize, label.LineSpacing, label.Wrap ? rect.Width : 0, 0, 0, 0, 0, false);
+            if (layout.BrokeWord || layout.Height > rect.Height + 0.5f || layout.Width > rect.Width + 0.5f)
+            {
+                faults.Add($"{name}: {layout.LineCount} lines at {label.ResolvedFontSize}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     private static StageButton[] Shown(NormalSelectScreen grid) => grid.stageButtons.Where(b => b.SceneObject.ActiveSelf).ToArray();

@@ -104,9 +104,14 @@ public sealed class AudioMixerTests : IDisposable
         source.Mute = true;
         Assert.All(Record(0.3f), s => Assert.Equal(0f, s));
         Assert.True(source.IsPlaying);
+        Assert.True(Mixer.IsPlaying && !Mixer.IsAudible);
         Assert.True(source.Time > at + 0.25f);
 
         source.Mute = false;
+        Assert.True(Mixer.IsAudible);
+        source.Volume = 0f;
+        Assert.False(Mixer.IsAudible);
+        source.Volume = 1f;
         Assert.Equal(0.5f, Record(0.1f)[^1], 5);
     }
 

@@ -25,6 +25,7 @@ public sealed class TextLayoutTests
         var width = Font.MeasureString("hello world", Size).X;
         var lines = Lines("hello world again", width + 2);
         Assert.Equal(new[] { "hello world ", "again" }, lines.Texts);
+        Assert.False(lines.Layout.BrokeWord);
         Assert.Equal(width, lines.Layout.LineWidth(0), 2);
     }
 
@@ -35,26 +36,44 @@ public sealed class TextLayoutTests
         var wrap = Font.MeasureString("abcdefghij", Size).X + 1;
         var lines = Lines(text, wrap);
         Assert.Equal("abcdefghij", lines.Texts[0]);
+        Assert.True(lines.Layout.BrokeWord);
         Assert.Equal(text, string.Concat(lines.Texts));
         Assert.All(lines.Texts, t => Assert.True(Font.MeasureString(t, Size).X <= wrap));
         Assert.True(Font.MeasureString(lines.Texts[1] + lines.Texts[2][0], Size).X > wrap);
     }
 
-    [Theory]
-    [InlineData("고양이가 퍼즐 위에서 낮잠을 잡니다 한 줄이 넘치면 글자 단위로 줄을 바꿉니다")]
-    [InlineData("猫がパズルの上で昼寝をしています行があふれると文字ごとに折り返します")]
-    public void KoreanAndJapaneseFillEachLineCharacterByCharacter(string text)
+    [Fact]
+    public void JapaneseFillsEachLineCharacterByCharacter()
     {
+        const string text = "猫がパズルの上で昼寝をしています行があふれると文字ごとに折り返します";
         var wrap = Font.MeasureString("가나다라마바사", Size).X;
         var lines = Lines(text, wrap);
         Assert.True(lines.Texts.Length >= 3);
         Assert.Equal(text, string.Concat(lines.Texts));
+        Assert.False(lines.Layout.BrokeWord);
         for (var i = 0; i < lines.Texts.Length - 1; i++)
         {
             Assert.True(lines.Layout.LineWidth(i) <= wrap + 0.01f);
-            // Full: the next character would not have fitted (a word break would leave a wider gap).
-            var next = lines.Texts[i + 1].TrimStart()[0].ToString();
-            Assert.True(lines.Layout.LineWidth(i) + Font.MeasureString(next, Size).X > wrap - Font.MeasureString(" ", Size).X);
+            // Full: the next character would not have fitted.
+            var next = lines.Texts[i + 1][0].ToString();
+            Assert.True(lines.Layout.LineWidth(i) + Font.MeasureString(next, Size).X > wrap);
+        }
+    }
+
+    [Fact]
+    public void KoreanBreaksBetweenWordsOnly()
+    {
+        const string text = "고양이가 퍼즐 위에서 낮잠을 잡니다 한 줄이 넘치면 낱말 사이에서 줄을 바꿉니다";
+        var wrap = Font.MeasureString("가나다라마바사아", Size).X;
+        var lines = Lines(text, wrap);
+        Assert.True(lines.Texts.Length >= 3);
+        Assert.Equal(text, string.Concat(lines.Texts));
+        Assert.False(lines.Layout.BrokeWord);
+        var words = text.Split(' ');
+        foreach (var line in lines.Texts)
+        {
+            Assert.All(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), w => Assert.Contains(w, words));
+            Assert.True(Font.MeasureString(line.TrimEnd(), Size).X <= wrap + 0.01f);
         }
     }
 

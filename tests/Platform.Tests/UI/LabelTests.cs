@@ -61,6 +61,21 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(40, label.ResolvedFontSize);
     }
 
+    [Fact]
+    public void BestFitShrinksALongWordRatherThanBreakingIt()
+    {
+        var label = Ui.Label(root, "label", 0, 0, 120, 60, "Extraordinarily long", 40);
+        label.BestFit = true;
+        label.MinSize = 8;
+        host.Step();
+        var layout = new TextLayout();
+        layout.Build(label.Text, label.Font!, label.ResolvedFontSize, 1, 120, 0, 0, 0, 0, false);
+        Assert.False(layout.BrokeWord);
+        Assert.Equal(2, layout.LineCount);
+        layout.Build(label.Text, label.Font!, label.ResolvedFontSize + 1, 1, 120, 0, 0, 0, 0, false);
+        Assert.True(layout.BrokeWord || layout.Height > 60.5f);
+    }
+
     [Theory]
     [InlineData(1152, 2048, 20, 26f, 32f)]
     [InlineData(432, 768, 34, 16f, 21f)] // 25.5 pixels, rounded up to 26

@@ -5,7 +5,8 @@ namespace Quillbrook.Localization;
 
 /// <summary>
 /// Fills the text label on its object with the text of <see cref="key"/> in the current language,
-/// and again whenever the language changes while it is enabled.
+/// again whenever the language changes while it is enabled, and again each time it is shown, so a
+/// text hidden during a change (a closed popup, another page) comes back in the new language.
 /// </summary>
 public sealed class LocalizationText : Component
 {
@@ -13,7 +14,11 @@ public sealed class LocalizationText : Component
 
     public Label? text;
 
-    protected override void OnEnable() => LocalizationMgr.OnLanguageChanged += OnLanguageChanged;
+    protected override void OnEnable()
+    {
+        LocalizationMgr.OnLanguageChanged += OnLanguageChanged;
+        Refresh();
+    }
 
     protected override void OnDisable() => LocalizationMgr.OnLanguageChanged -= OnLanguageChanged;
 
