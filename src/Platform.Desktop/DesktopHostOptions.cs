@@ -16,4 +16,10 @@ public sealed class DesktopHostOptions
 
     /// <summary>When set, the first settled frame is saved there as a PNG.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>
+    /// Whether every settled frame is reported on standard output, for tests that drive the window;
+    /// on when the environment variable named by <see cref="SettledReport.EnvironmentVariable"/> is 1.
+    /// </summary>
+    public bool ReportSettledFrames { get; set; } = Environment.GetEnvironmentVariable(SettledReport.EnvironmentVariable) == "1";
 }

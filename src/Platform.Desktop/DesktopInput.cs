@@ -41,6 +41,9 @@ internal sealed unsafe class DesktopInput : IDisposable
 
     public bool Minimized { get; private set; }
 
+    /// <summary>Mouse button and key releases seen, on the game or not: what a test that sent them counts.</summary>
+    public int Releases { get; private set; }
+
     /// <summary>Where the game area lies, in back-buffer pixels, and how window points map to them.</summary>
     public void SetLayout(GameArea gameArea, int clientWidth, int clientHeight, int backBufferWidth, int backBufferHeight)
     {
@@ -88,6 +91,7 @@ internal sealed unsafe class DesktopInput : IDisposable
             case Sdl.MouseButtonDown or Sdl.MouseButtonUp:
                 if (*(uint*)(e + 12) != Sdl.TouchMouseId)
                 {
+                    Releases += type == Sdl.MouseButtonUp ? 1 : 0;
                     MouseButton(e[16], type == Sdl.MouseButtonDown, *(int*)(e + 20), *(int*)(e + 24));
                 }
 
@@ -100,6 +104,7 @@ internal sealed unsafe class DesktopInput : IDisposable
 
                 break;
             case Sdl.KeyDown or Sdl.KeyUp:
+                Releases += type == Sdl.KeyUp ? 1 : 0;
                 // Held keys repeat; the game wants the press and the release only.
                 if (e[13] == 0)
                 {

@@ -1,14 +1,21 @@
 using System.Diagnostics;
 using System.Text;
+using Quillbrook.Platform.Desktop;
 
 namespace Quillbrook.Tests;
 
-/// <summary>The built game executable, started on a test display with its own data directory.</summary>
+/// <summary>
+/// The built game executable, started on a test display with its own data directory. It reports
+/// on standard output each time it has settled (see <see cref="WaitForSettled"/>), so a test acts
+/// or looks as soon as the game is ready rather than after a fixed sleep.
+/// </summary>
 public sealed class GameProcess : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder errors = new();
+    private readonly List<Settled> settled = new();
     private readonly XServer? x;
+    private int releasesSent;
 
     private GameProcess(XServer? x, string dataDirectory, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment)
     {
@@ -25,6 +32,7 @@ public sealed class GameProcess : IDisposable
             start.Environment["DISPLAY"] = x.Display;
         }
 
+        start.Environment[SettledReport.EnvironmentVariable] = "1";
         foreach (var (k, v) in environment ?? new Dictionary<string, string>())
         {
             start.Environment[k] = v;
@@ -36,6 +44,17 @@ public sealed class GameProcess : IDisposable
             lock (errors)
             {
                 errors.AppendLine(e.Data);
+            }
+        };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && line.StartsWith(SettledReport.Prefix, StringComparison.Ordinal))
+            {
+                lock (settled)
+                {
+                    settled.Add(Settled.Parse(line[SettledReport.Prefix.Length..]));
+                    Monitor.PulseAll(settled);
+                }
             }
         };
         process.BeginErrorReadLine();
@@ -139,6 +158,42 @@ public sealed class GameProcess : IDisposable
     }
 
     public void RequestClose(long window) => X11.RequestClose(X.Display, window);
+
+    /// <summary>X input into the game's window; every release it sends is awaited by <see cref="WaitForSettled"/>.</summary>
+    public XInput Input(long window) => new(X, window, () => Interlocked.Increment(ref releasesSent));
+
+    /// <summary>
+    /// Waits until the game has settled after every release sent through <see cref="Input"/>: it has
+    /// seen them, drawn what they led to and has nothing left running. With <paramref name="scene"/>,
+    /// that scene must be loaded too (at start-up, the scene the game opens on); with
+    /// <paramref name="silent"/>, every sound must have ended.
+    /// </summary>
+    public Settled WaitForSettled(string? scene = null, TimeSpan? timeout = null, bool silent = false)
+    {
+        var limit = timeout ?? TimeSpan.FromSeconds(10);
+        var watch = Stopwatch.StartNew();
+        var sent = Volatile.Read(ref releasesSent);
+        lock (settled)
+        {
+            while (true)
+            {
+                var found = settled.FindLast(s => s.Releases >= sent && (scene == null || s.Scenes.Contains(scene)) && !(silent && s.Sounding));
+                if (found != null)
+                {
+                    return found;
+                }
+
+                var left = limit - watch.Elapsed;
+                if (left <= TimeSpan.Zero || process.HasExited)
+                {
+                    var last = settled.Count > 0 ? settled[^1].ToString() : "none";
+                    throw new TimeoutException($"the game did not settle{(scene == null ? "" : " in " + scene)}{(silent ? " in silence" : "")} after {sent} releases within {limit} (last report: {last}): {StandardError}");
+                }
+
+                Monitor.Wait(settled, left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+            }
+        }
+    }
 
     /// <summary>Waits for the process to end and returns its exit code, or null when it is still running after <paramref name="timeout"/>.</summary>
     public int? WaitForExit(TimeSpan timeout)

@@ -29,9 +29,8 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         var layout = BoardLayout.Of(StageKey, WindowWidth, WindowHeight);
         using var game = GameProcess.Start(display.X, dataDir, new[] { "--window", $"{WindowWidth}x{WindowHeight}", "--stage", StageKey });
         var window = game.WaitForWindow(Startup);
-
-        // Start-up fades into the puzzle within a second and a half.
-        Thread.Sleep(2500);
+        var input = game.Input(window);
+        game.WaitForSettled(PlayScene.Name, Startup);
         var before = game.Capture(window);
 
         // Every run of every row but the top one, each as one drag along its row.
@@ -39,11 +38,11 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         {
             foreach (var (from, to) in layout.Runs(y))
             {
-                Drag(window, layout.CellCenter(from, y), layout.CellCenter(to, y));
+                Drag(input, layout.CellCenter(from, y), layout.CellCenter(to, y));
             }
         }
 
-        Thread.Sleep(500);
+        game.WaitForSettled();
         var after = game.Capture(window);
         for (var y = 0; y < layout.Height - 1; y++)
         {
@@ -70,10 +69,10 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         // The last row solves the puzzle: its clue fades too.
         foreach (var (from, to) in layout.Runs(layout.Height - 1))
         {
-            Drag(window, layout.CellCenter(from, layout.Height - 1), layout.CellCenter(to, layout.Height - 1));
+            Drag(input, layout.CellCenter(from, layout.Height - 1), layout.CellCenter(to, layout.Height - 1));
         }
 
-        Thread.Sleep(300);
+        game.WaitForSettled();
         var solved = game.Capture(window);
         Assert.True(Contrast(solved, layout.RowClue(layout.Height - 1)) < Contrast(before, layout.RowClue(layout.Height - 1)) * 0.8, "the top row's clue did not fade");
 
@@ -101,8 +100,8 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         return max - min;
     }
 
-    private void Drag(long window, (int X, int Y) from, (int X, int Y) to) =>
-        new XInput(display.X, window).Drag(from, to, Math.Max(1, Math.Abs(to.X - from.X) / 12));
+    private static void Drag(XInput input, (int X, int Y) from, (int X, int Y) to) =>
+        input.Drag(from, to, Math.Max(1, Math.Abs(to.X - from.X) / 12));
 
     /// <summary>Where the board of a stage lies in a window of a given size, taken from the game's own scene on the headless host.</summary>
     private sealed class BoardLayout

@@ -132,18 +132,23 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
     {
         var frame = expected.Frames[page];
         var watch = Stopwatch.StartNew();
+        game.WaitForSettled(timeout: limit ?? PageLimit);
         Screenshot shot;
         double likeness;
         string closest;
-        do
+        while (true)
         {
-            Thread.Sleep(150);
             shot = game.Capture(window);
             likeness = Likeness(shot, frame);
             var seen = shot;
             closest = expected.Frames.MaxBy(f => Likeness(seen, f.Value)).Key;
+            if ((likeness >= 0.95 && closest == page) || watch.Elapsed >= (limit ?? PageLimit))
+            {
+                break;
+            }
+
+            Thread.Sleep(150);
         }
-        while ((likeness < 0.95 || closest != page) && watch.Elapsed < (limit ?? PageLimit));
 
         if (likeness < 0.95 || closest != page)
         {
@@ -153,9 +158,6 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
 
         Assert.True(likeness >= 0.95, $"the window does not show the {page} page: {likeness:P0} alike. {game.StandardError}");
         Assert.Equal(page, closest);
-
-        // Alike already while the last of a fade's cover is still over it, which takes the taps.
-        Thread.Sleep(600);
     }
 
     private static Texture ToTexture(Screenshot shot)
@@ -186,7 +188,8 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             this.expected = expected;
             game = GameProcess.Start(x, dataDir, ["--window", $"{WindowWidth}x{WindowHeight}"]);
             window = game.WaitForWindow(Startup);
-            input = new XInput(x, window);
+            input = game.Input(window);
+            game.WaitForSettled(MainController.SCENE_NAME, Startup);
             WaitForPage(game, window, expected, "home", Startup);
         }
 

@@ -42,7 +42,7 @@ public sealed class TutorialWindowTests : IClassFixture<WindowTests.Display>, ID
         using (var game = GameProcess.Start(display.X, dataDir, new[] { "--window", $"{WindowWidth}x{WindowHeight}", "--stage", PlayScene.TutorialKey }, environment))
         {
             var window = game.WaitForWindow(Startup);
-            Thread.Sleep(2500);
+            game.WaitForSettled(PlayScene.Name, Startup);
 
             // Page 1 dims the whole board and explains in a bubble below it.
             var first = game.Capture(window);
@@ -55,12 +55,11 @@ public sealed class TutorialWindowTests : IClassFixture<WindowTests.Display>, ID
             Assert.True(first.Luminance(layout.Bubble) > 0.9, "no explanation bubble below the board");
 
             // A tap on the board turns page 1, the next button page 2, a tap page 3.
-            Tap(window, layout.Cell(2, 2));
-            Tap(window, layout.Next);
-            Tap(window, layout.Cell(2, 2));
+            Tap(game, window, layout.Cell(2, 2));
+            Tap(game, window, layout.Next);
+            Tap(game, window, layout.Cell(2, 2));
 
             // Page 4 is about row 3 alone: it is lit, every other row stays masked.
-            Thread.Sleep(300);
             var rowPage = game.Capture(window);
             Save(rowPage, "tutorial-page4.png");
             for (var y = 0; y < 5; y++)
@@ -69,20 +68,21 @@ public sealed class TutorialWindowTests : IClassFixture<WindowTests.Display>, ID
                 Assert.True(lit == (y == 3), $"row {y} is {(lit ? "lit" : "masked")} on the row page");
             }
 
-            Drag(window, layout.Cell(0, 3), layout.Cell(2, 3));
-            Tap(window, layout.Cell(4, 3));
-            Drag(window, layout.Cell(1, 0), layout.Cell(1, 4));
-            Drag(window, layout.Cell(3, 0), layout.Cell(3, 2));
-            Drag(window, layout.Cell(0, 2), layout.Cell(4, 2));
-            Tap(window, layout.Cell(0, 4));
+            Drag(game, window, layout.Cell(0, 3), layout.Cell(2, 3));
+            Tap(game, window, layout.Cell(4, 3));
+            Drag(game, window, layout.Cell(1, 0), layout.Cell(1, 4));
+            Drag(game, window, layout.Cell(3, 0), layout.Cell(3, 2));
+            Drag(game, window, layout.Cell(0, 2), layout.Cell(4, 2));
+            Tap(game, window, layout.Cell(0, 4));
 
             // The clear screen: the dog in its own colours where the board went, and the list button.
-            Thread.Sleep(2500);
             var clear = game.Capture(window);
             Save(clear, "tutorial-clear.png");
             Assert.True(Distance(clear[layout.DogSkin.X, layout.DogSkin.Y], 0xD99E82) < 0.1, $"the clear picture does not show the dog's colours at {layout.DogSkin}: {clear[layout.DogSkin.X, layout.DogSkin.Y]:X6}");
             Assert.True(Distance(clear[layout.ListButton.X, layout.ListButton.Y], 0xF28C4D) < 0.1, $"no list button at {layout.ListButton} on the clear screen: {clear[layout.ListButton.X, layout.ListButton.Y]:X6}");
 
+            // The recording ends with the window: let the clear ring out first.
+            game.WaitForSettled(silent: true);
             game.RequestClose(window);
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
         }
@@ -150,13 +150,13 @@ public sealed class TutorialWindowTests : IClassFixture<WindowTests.Display>, ID
         File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, name), Platform.Content.Png.Encode(t));
     }
 
-    private void Tap(long window, (int X, int Y) p) => Drag(window, p, p);
+    private static void Tap(GameProcess game, long window, (int X, int Y) p) => Drag(game, window, p, p);
 
-    /// <summary>A stroke, then a moment for the page to answer it.</summary>
-    private void Drag(long window, (int X, int Y) from, (int X, int Y) to)
+    /// <summary>A stroke, then the page's answer to it.</summary>
+    private static void Drag(GameProcess game, long window, (int X, int Y) from, (int X, int Y) to)
     {
-        new XInput(display.X, window).Drag(from, to, steps: 6);
-        Thread.Sleep(90);
+        game.Input(window).Drag(from, to, steps: 6);
+        game.WaitForSettled();
     }
 
     /// <summary>Where the tutorial's parts lie in the window, measured on the game itself booted on the headless host.</summary>

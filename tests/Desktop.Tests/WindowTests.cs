@@ -149,12 +149,12 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
             var window = game.WaitForWindow(Startup);
             var area = GameArea.Fit(1024, 768);
 
-            // Start-up fades to the home screen within a second and a half.
-            Thread.Sleep(2500);
-            Click(window, area.X / 2, 384);
-            Thread.Sleep(1000);
-            Click(window, area.X + (area.Width / 2), area.Y + (int)(area.Height * (1f - (470f / 1024f))));
-            Thread.Sleep(1000);
+            var input = game.Input(window);
+            game.WaitForSettled(MainController.SCENE_NAME, Startup, silent: true);
+            input.Click((area.X / 2, 384));
+            game.WaitForSettled(silent: true);
+            input.Click((area.X + (area.Width / 2), area.Y + (int)(area.Height * (1f - (470f / 1024f)))));
+            game.WaitForSettled(silent: true);
             game.RequestClose(window);
             Assert.Equal(0, game.WaitForExit(ExitLimit));
         }
@@ -264,8 +264,6 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
         environment = GameProcess.RecordingTo(wav);
         return wav;
     }
-
-    private void Click(long window, int x, int y) => new XInput(display.X, window).Click((x, y));
 
     /// <summary>One X display for all window tests of a run.</summary>
     public sealed class Display : IDisposable

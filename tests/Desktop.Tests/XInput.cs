@@ -2,14 +2,25 @@ using System.Globalization;
 
 namespace Quillbrook.Tests;
 
-/// <summary>Real X input into the game window, in window pixels from the top-left.</summary>
-public sealed class XInput(XServer x, long window)
+/// <summary>
+/// Real X input into the game window, in window pixels from the top-left. Each click, key and
+/// drag ends in one release, told to <paramref name="released"/>.
+/// </summary>
+public sealed class XInput(XServer x, long window, Action released)
 {
     private readonly string id = window.ToString(CultureInfo.InvariantCulture);
 
-    public void Click((int X, int Y) at) => x.Run("xdotool", "mousemove", "--window", id, S(at.X), S(at.Y), "click", "1");
+    public void Click((int X, int Y) at)
+    {
+        x.Run("xdotool", "mousemove", "--window", id, S(at.X), S(at.Y), "click", "1");
+        released();
+    }
 
-    public void Key(string key) => x.Run("xdotool", "key", "--window", id, key);
+    public void Key(string key)
+    {
+        x.Run("xdotool", "key", "--window", id, key);
+        released();
+    }
 
     /// <summary>A mouse drag along a row: the mouse is the first touch, so this is a swipe.</summary>
     public void Swipe(float fromX, float toX, float y) => Drag(((int)fromX, (int)y), ((int)toX, (int)y));
@@ -27,6 +38,7 @@ public sealed class XInput(XServer x, long window)
 
         Thread.Sleep(60);
         x.Run("xdotool", "mouseup", "1");
+        released();
         Thread.Sleep(60);
     }
 

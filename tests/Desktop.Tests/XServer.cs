@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 
 namespace Quillbrook.Tests;
 
@@ -97,47 +99,47 @@ public sealed class XServer : IDisposable
         xvfb?.Dispose();
     }
 
+    /// <summary>
+    /// Starts Xvfb on a display number it picks itself: with -displayfd it takes the first free one
+    /// (claiming its lock file atomically) and writes it to its standard output once it accepts
+    /// connections, so two test runs on one machine never collide.
+    /// </summary>
     private static (Process, string) StartXvfb(string binary)
     {
-        for (var n = 50 + (Environment.ProcessId % 200); ; n++)
+        var start = new ProcessStartInfo(binary) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            start.ArgumentList.Add(a);
+        }
+
+        var p = Process.Start(start)!;
+        var errors = new StringBuilder();
+        p.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
             {
-                continue;
+                errors.AppendLine(e.Data);
             }
-
-            var start = new ProcessStartInfo(binary) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            var p = Process.Start(start)!;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                {
-                    return (p, $":{n}");
-                }
-
-                Thread.Sleep(50);
-            }
-
-            // Another server took the number first (or this one failed): try the next.
+        };
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        {
             if (!p.HasExited)
             {
                 p.Kill();
             }
 
-            p.Dispose();
-            if (n > 1000)
+            p.WaitForExit();
+            lock (errors)
             {
-                throw new InvalidOperationException("Xvfb could not be started on any display number");
+                throw new InvalidOperationException($"Xvfb did not start: {errors}");
             }
         }
+
+        // Nothing more is expected on its output; keep the pipe drained all the same.
+        _ = p.StandardOutput.ReadToEndAsync();
+        return (p, $":{n}");
     }
 
     private static string? FindOnPath(string tool) =>

@@ -170,8 +170,10 @@ public sealed class CatController : Component
             return;
         }
 
+        // The four animations share one rig: its skeleton is kept and posed afresh from the new
+        // animation's start, which replaces what was shown without building the skeleton again.
         skeletonAnimation.skeletonDataAsset = skeletonDataAssets[state];
-        skeletonAnimation.Initialize(true);
+        skeletonAnimation.Initialize(false);
     }
 
     /// <summary>The only way out of a timed state; it is not cancelled when the state changes.</summary>

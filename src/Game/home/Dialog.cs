@@ -27,8 +27,8 @@ public sealed class Dialog : Component
     /// <summary>The bubble's tail, slid along its bottom to keep pointing at the cat when the bubble is kept on screen.</summary>
     public RectTransform? tail;
 
-    private Routine? hiding;
-    private Action? hide;
+    // Counted down in the frame loop rather than by a routine, so a bubble shown costs no allocation.
+    private float hideIn;
 
     public void ShowDialog(string text, Transform target, Action<Dialog> hideAction)
     {
@@ -45,18 +45,28 @@ public sealed class Dialog : Component
 
         SceneObject.SetActive(true);
         Follow();
-        StopRoutine(hiding);
-        hiding = Invoke(hide ??= Hide, SHOW_SECONDS);
+        hideIn = SHOW_SECONDS;
     }
 
     public void Hide()
     {
-        hiding = null;
+        hideIn = 0f;
         SceneObject.SetActive(false);
         hideAction?.Invoke(this);
     }
 
-    protected override void LateUpdate() => Follow();
+    protected override void LateUpdate()
+    {
+        Follow();
+        if (hideIn > 0f)
+        {
+            hideIn -= Time.DeltaTime;
+            if (hideIn <= 0f)
+            {
+                Hide();
+            }
+        }
+    }
 
     /// <summary>
     /// Bubbles are UI, drawn in screen pixels: the cat's world point goes through the room camera. A

@@ -13,11 +13,7 @@ public sealed class ShippedCompleteDataTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(host.Device.DataDirectory, recursive: true);
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void AFileOfTodaysCatalogueKeepsEveryKeyAndCountsOnlyTheShippedStages()
