@@ -54,7 +54,7 @@ try
         return 1;
     }
 
-    using var host = new DesktopHost(options.ToHostOptions(), runtime => GameScenes.Boot(runtime, options.StageKey));
+    using var host = new DesktopHost(options.ToHostOptions(), runtime => GameScenes.Boot(runtime, options.StageKey, options.CatRoom));
     running = host;
     if (stopAsked)
     {
