@@ -6,7 +6,7 @@ namespace Quillbrook.Purrlock;
 
 /// <summary>
 /// The play scene's small pictures, drawn in white on transparency so that an image's colour tints them:
-/// the X mark, the O ring, a heart, a pad arrow, undo and redo arrows and a rounded button face.
+/// the X mark, the O ring, a heart, a pad arrow and the undo and redo arrows.
 /// </summary>
 public static class PlaySprites
 {
@@ -37,20 +37,6 @@ public static class PlaySprites
         var head = Math.Max(14f + (1.7f * MathF.Abs(x - 17f)) - y, y - 33f) / 1.9f;
         return Math.Min(Math.Min(arch, stub), head);
     });
-
-    /// <summary>A rounded square; slice it by its borders to face buttons of any size.</summary>
-    public static Sprite RoundedBox()
-    {
-        const int n = 24;
-        const float r = 9f;
-        var t = Paint(n, "box", (x, y) =>
-        {
-            var dx = Math.Max(Math.Max(r - x, x - (n - r)), 0f);
-            var dy = Math.Max(Math.Max(r - y, y - (n - r)), 0f);
-            return MathF.Sqrt((dx * dx) + (dy * dy)) - r;
-        });
-        return new Sprite(t, new Rect(0, 0, n, n), new Vector2(0.5f, 0.5f), 100f, new Vector4(10, 10, 10, 10), "box");
-    }
 
     private static Sprite Draw(string name, Func<float, float, float> distance, float rim = 0f) =>
         Sprite.Create(Paint(Size, name, distance, rim), new Rect(0, 0, Size, Size), new Vector2(0.5f, 0.5f));

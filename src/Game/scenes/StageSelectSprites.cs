@@ -28,7 +28,6 @@ public static class StageSelectSprites
     private static readonly Lazy<Sprite> SavedSprite = new(PaintSaveMark);
     private static readonly Lazy<Sprite> GearSprite = new(PaintGear);
     private static readonly Lazy<Sprite> BackdropSprite = new(PaintBackdrop);
-    private static readonly Lazy<Sprite> RoundedSprite = new(PlaySprites.RoundedBox);
     private static readonly Lazy<Sprite> ArrowSprite = new(PlaySprites.Arrow);
 
     /// <summary>The covers of unsolved stages 5, 10, 15 and 20 cells wide, in that order.</summary>
@@ -45,9 +44,6 @@ public static class StageSelectSprites
 
     /// <summary>A soft vertical wash from peach at the top to cream at the bottom.</summary>
     public static Sprite Backdrop => BackdropSprite.Value;
-
-    /// <summary>The rounded face of cards and buttons, sliced to any size.</summary>
-    public static Sprite RoundedBox => RoundedSprite.Value;
 
     /// <summary>A white triangle pointing right.</summary>
     public static Sprite Arrow => ArrowSprite.Value;

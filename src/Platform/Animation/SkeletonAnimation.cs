@@ -52,7 +52,7 @@ public sealed class SkeletonAnimation : Component, IWorldRenderer
         set => Changes.Set(ref fallbackSprite, value);
     }
 
-    /// <summary>The world-space box around the current pose (or the fallback picture); a point at the origin when nothing is drawn.</summary>
+    /// <summary>The world-space box around what the current pose shows (or the fallback picture); a point at the origin when nothing is drawn.</summary>
     public Rect Bounds
     {
         get
@@ -64,7 +64,7 @@ public sealed class SkeletonAnimation : Component, IWorldRenderer
                 var m = Transform.LocalToWorld;
                 foreach (var slot in Skeleton.Slots)
                 {
-                    if (slot.Attachment != null)
+                    if (slot.Attachment != null && slot.Color.A > 0f)
                     {
                         Corners(slot, m, c);
                         box.Add(c);

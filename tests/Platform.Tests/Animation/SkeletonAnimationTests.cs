@@ -110,6 +110,9 @@ public sealed class SkeletonAnimationTests : IDisposable
 
         player.Seek(1f); // the arm turned to 180 keeps its square at (1, 0) and swings the hand to (-1, 0)
         Assert.Equal(new Rect(1.5f, 0.5f, 3f, 1f), Rounded(player.Bounds));
+
+        player.Skeleton!.Slots[1].Color = Color.Clear; // a hidden hand takes no room
+        Assert.Equal(new Rect(1.5f, 0.5f, 1f, 1f), Rounded(player.Bounds));
     }
 
     [Fact]

@@ -60,9 +60,9 @@ public static class CatPainter
     /// <summary>The cat sitting, filling the square above a soft shadow, on a clear ground.</summary>
     private static SKBitmap Portrait(Skeleton skeleton, SKImage atlas)
     {
-        skeleton.Pose(skeleton.Data.Clips["Stand"], 0f);
+        skeleton.Pose(skeleton.Data.Clips["Portrait"], 0f);
         var (x0, y0, x1, y1) = PoseRenderer.Bounds(skeleton);
-        const float Margin = 22f;
+        const float Margin = 12f;
         var scale = MathF.Min((PortraitSize - (2 * Margin)) / (x1 - x0), (PortraitSize - (2 * Margin)) / (y1 - y0));
         var origin = new SKPoint((PortraitSize / 2f) - (((x0 + x1) / 2f) * scale), PortraitSize - Margin + (y0 * scale));
         var bitmap = new SKBitmap(new SKImageInfo(PortraitSize, PortraitSize, SKColorType.Rgba8888, SKAlphaType.Unpremul));
@@ -75,7 +75,7 @@ public static class CatPainter
 
     private static SKBitmap ContactSheet(List<(Cat Cat, Skeleton Skeleton, SKImage Atlas, SKImage Portrait)> cats, string fontPath)
     {
-        const int NameWidth = 110, Cell = 150, Row = 130, Header = 44;
+        const int NameWidth = 110, Cell = 170, Row = 130, Header = 44;
         const float Scale = 78f;
         var width = NameWidth + Cell + (SheetPoses.Length * Cell);
         var bitmap = new SKBitmap(new SKImageInfo(width, Header + (cats.Count * Row), SKColorType.Rgba8888, SKAlphaType.Unpremul));
@@ -105,7 +105,7 @@ public static class CatPainter
             for (var p = 0; p < SheetPoses.Length; p++)
             {
                 skeleton.Pose(skeleton.Data.Clips[SheetPoses[p].Clip], SheetPoses[p].Time);
-                var floor = new SKPoint(NameWidth + Cell + (p * Cell) + (Cell / 2f), top + Row - 14f);
+                var floor = new SKPoint(NameWidth + Cell + (p * Cell) + (Cell / 2f) - 12f, top + Row - 14f);
                 canvas.DrawOval(new SKPoint(floor.X, floor.Y), new SKSize(Scale * 0.55f, 5f), Paint.Fill(Paint.Cocoa.WithAlpha(30)));
                 PoseRenderer.Draw(canvas, skeleton, atlas, floor, Scale);
             }

@@ -30,11 +30,8 @@ public sealed class CatRig
     /// <summary>Slots back to front at rest: tail behind, far legs, body, near legs, ears, head and face.</summary>
     public string[] DrawOrder => [.. Tail.Reverse(), "legFrontFar", "legBackFar", "body", "legBackNear", "legFrontNear", "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
 
-    /// <summary>Lying down or sitting, the tail wraps around the front of the cat.</summary>
+    /// <summary>Lying down, the tail wraps around the front of the cat.</summary>
     private string[] TailInFront => ["legFrontFar", "legBackFar", "body", "legBackNear", "legFrontNear", .. Tail.Reverse(), "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
-
-    /// <summary>Sitting, the tail lies along the floor past the near legs.</summary>
-    private string[] TailOnFloor => ["legFrontFar", "legBackFar", "body", .. Tail.Reverse(), "legBackNear", "legFrontNear", "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
 
     public JsonObject ToJson(string atlasPath, IReadOnlyList<PartPicture> parts, IReadOnlyDictionary<string, SKRectI> rects) => new()
     {
@@ -48,7 +45,8 @@ public sealed class CatRig
             ["Idle"] = Idle().ToJson(),
             ["Sleep"] = Sleep().ToJson(),
             ["Walk"] = Walk().ToJson(),
-            ["Stand"] = Stand().ToJson(),
+            ["Stand"] = Stand(false).ToJson(),
+            ["Portrait"] = Stand(true).ToJson(),
         },
     };
 
@@ -136,14 +134,12 @@ public sealed class CatRig
             .Rotate("earLeft", (0f, 8f, "linear"))
             .Rotate("earRight", (0f, -4f, "linear"))
             .Attach("eyes", (0f, "eyesClosed"))
+            // Curled up, one front paw shows under the chin; the other legs are tucked away.
             .Rotate("legFrontNear", (0f, -84f, "linear"))
-            .Rotate("legFrontFar", (0f, -88f, "linear"))
-            .Rotate("legBackNear", (0f, -78f, "linear"))
-            .Rotate("legBackFar", (0f, -80f, "linear"))
-            .Scale("legFrontNear", (0f, 1f, 0.8f, "linear"))
-            .Scale("legFrontFar", (0f, 1f, 0.8f, "linear"))
-            .Scale("legBackNear", (0f, 1f, 0.62f, "linear"))
-            .Scale("legBackFar", (0f, 1f, 0.62f, "linear"))
+            .Scale("legFrontNear", (0f, 1f, 0.6f, "linear"))
+            .Alpha("legFrontFar", (0f, 0f, "linear"))
+            .Alpha("legBackNear", (0f, 0f, "linear"))
+            .Alpha("legBackFar", (0f, 0f, "linear"))
             // The tail comes down behind and wraps forward along the floor, in front of the body.
             .Rotate("tail1", (0f, -115f - TailRoot, "linear"))
             .Rotate("tail2", (0f, -45f - TailBend, "linear"))
@@ -170,7 +166,8 @@ public sealed class CatRig
         return clip;
     }
 
-    private ClipWriter Stand()
+    /// <summary>Sitting and looking about; for the portrait the tail rises behind the back instead of lying out on the floor, so the picture stays compact.</summary>
+    private ClipWriter Stand(bool portrait)
     {
         const float T = 6f;
         var sin = MathF.Sin(SitAngle * MathF.PI / 180f);
@@ -194,7 +191,7 @@ public sealed class CatRig
         var (dropX, dropY) = (-drop * sin, -drop * cos);
         const float HindTurn = -172f + 90f - SitAngle;
 
-        return new ClipWriter(T)
+        var clip = new ClipWriter(T)
             .Translate("body", (0f, b.BodyLength * 0.08f, lift, "linear"))
             .Rotate("body", (0f, SitAngle, "linear"))
             .Rotate("legFrontNear", (0f, up, "linear"))
@@ -202,22 +199,29 @@ public sealed class CatRig
             .Scale("legFrontNear", (0f, 1f, stretch, "linear"))
             .Scale("legFrontFar", (0f, 1f, farStretch, "linear"))
             .Translate("legBackNear", (0f, dropX, dropY, "linear"))
-            .Translate("legBackFar", (0f, dropX, dropY + (b.LegWidth * 0.3f), "linear"))
             .Rotate("legBackNear", (0f, HindTurn, "linear"))
-            .Rotate("legBackFar", (0f, HindTurn + 6f, "linear"))
             .Scale("legBackNear", (0f, 1f, 0.8f, "linear"))
-            .Scale("legBackFar", (0f, 1f, 0.8f, "linear"))
             // Looking about: up and to the left, back, then down to the right.
             .Rotate("head", (0f, up, Ease), (1f, up, Ease), (1.6f, up - 9f, Ease), (2.6f, up - 9f, Ease), (3.2f, up, Ease), (4f, up + 8f, Ease), (4.9f, up + 8f, Ease), (5.5f, up, Ease), (T, up, Ease))
             .Translate("head", (0f, 0f, 0f, Ease), (1f, 0f, 0f, Ease), (1.6f, -0.015f, 0.015f, Ease), (2.6f, -0.015f, 0.015f, Ease), (3.2f, 0f, 0f, Ease), (T, 0f, 0f, Ease))
             .Rotate("earRight", (0f, 0f, "linear"), (2.2f, 0f, "linear"), (2.3f, -12f, "linear"), (2.42f, 0f, "linear"))
             .Attach("eyes", (0f, "eyesOpen"), (3.3f, "eyesClosed"), (3.45f, "eyesOpen"))
-            // The tail comes down from the rump and wraps forward around the feet, the tip flicking.
-            .Rotate("tail1", (0f, -100f - TailRoot - SitAngle, "linear"))
-            .Rotate("tail2", (0f, -55f - TailBend, "linear"))
-            .Rotate("tail3", (0f, -20f - TailBend, "linear"))
-            .RotateWave("tail4", t => 12f - TailBend + (12f * MathF.Sin(2f * MathF.PI * t / (T / 2f))))
-            .DrawOrder(TailOnFloor);
+            .Alpha("legBackFar", (0f, 0f, "linear"));
+        if (portrait)
+        {
+            return clip
+                .Rotate("tail1", (0f, 75f - TailRoot - SitAngle, "linear"))
+                .Rotate("tail2", (0f, 24f - TailBend, "linear"))
+                .Rotate("tail3", (0f, 30f - TailBend, "linear"))
+                .Rotate("tail4", (0f, 34f - TailBend, "linear"));
+        }
+
+        // The tail lies out behind along the floor and curls up at its end, the tip flicking.
+        return clip
+            .Rotate("tail1", (0f, -15f - TailRoot - SitAngle, "linear"))
+            .Rotate("tail2", (0f, 18f - TailBend, "linear"))
+            .Rotate("tail3", (0f, 28f - TailBend, "linear"))
+            .RotateWave("tail4", t => 28f - TailBend + (12f * MathF.Sin(2f * MathF.PI * t / (T / 2f))));
     }
 
     /// <summary>The tail swings from its root, each segment a little later and wider than the one before it.</summary>

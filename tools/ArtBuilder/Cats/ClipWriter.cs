@@ -24,6 +24,13 @@ public sealed class ClipWriter
     public ClipWriter Scale(string bone, params (float Time, float X, float Y, string Curve)[] keys) =>
         BoneTrack(bone, "scale", keys.Select(k => Key(k.Time, k.Curve, ("x", k.X), ("y", k.Y))));
 
+    /// <summary>Fades a slot: 0 hides its picture, 1 shows it whole.</summary>
+    public ClipWriter Alpha(string slot, params (float Time, float Alpha, string Curve)[] keys)
+    {
+        Track(slots, slot)["alpha"] = new JsonArray(keys.Select(k => (JsonNode?)Key(k.Time, k.Curve, ("alpha", k.Alpha))).ToArray());
+        return this;
+    }
+
     /// <summary>A rotation that follows <paramref name="angle"/> (of the time) through the whole clip, sampled finely and joined linearly.</summary>
     public ClipWriter RotateWave(string bone, Func<float, float> angle, int steps = 16) =>
         Rotate(bone, Samples(steps).Select(t => (t, angle(t), "linear")).ToArray());

@@ -48,7 +48,7 @@ public static class PoseRenderer
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var slot in skeleton.Slots)
         {
-            if (slot.Attachment is not { } a)
+            if (slot.Attachment is not { } a || slot.Color.A <= 0f)
             {
                 continue;
             }
