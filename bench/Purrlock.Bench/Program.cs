@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Quillbrook.Bench;
 using Quillbrook.Platform.Desktop;
 using Quillbrook.Platform.Hosting;
@@ -8,6 +9,10 @@ using Quillbrook.Platform.Hosting;
 //   gpu N      the same screen drawn in a real window, when a display is present
 //   idle S     an idle window for S seconds: the share of one core it used
 //   startup    the real start-up on the headless host: process start to the first frame of the home scene
+//   versus R [T]  the game beside the bare anchor in R rounds taken in turns, T scene round trips in the soak
+//   catalogue  the catalogue's first load in this fresh process
+//   window drag|slide|turn N DIR, window idle home|grid|puzzle S DIR, window soak T DIR
+//              one figure of the game's real scenes in a window, with DIR as its data directory
 var mode = args.Length > 0 ? args[0] : "frames";
 var count = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : mode == "idle" ? 10 : 2000;
 return mode switch
@@ -16,8 +21,42 @@ return mode switch
     "gpu" => Gpu(count),
     "idle" => Idle(count),
     "startup" => Startup(),
+    "versus" when HasDisplay("versus") => Versus.Run(args.Length > 1 ? count : 5, args.Length > 2 && int.TryParse(args[2], out var t) ? t : 55),
+    "versus" => 0,
+    "catalogue" => Catalogue(),
+    "window" when args.Length == 4 => Window(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), args[3]),
+    "window" when args.Length == 5 && args[1] == "idle" => GameWindow.Idle(args[4], args[2], double.Parse(args[3], CultureInfo.InvariantCulture)),
     _ => Usage(),
 };
+
+static int Window(string what, int amount, string data) => what switch
+{
+    "drag" => GameWindow.Drag(data, amount),
+    "slide" => GameWindow.Slide(data, amount),
+    "turn" => GameWindow.Turn(data, amount),
+    "soak" => GameWindow.Soak(data, amount),
+    _ => Usage(),
+};
+
+static int Catalogue()
+{
+    var data = Directory.CreateTempSubdirectory("purrlock-bench-catalogue").FullName;
+    try
+    {
+        using var host = new HeadlessHost(dataDirectory: data);
+        var clock = Stopwatch.StartNew();
+        var stages = Quillbrook.Purrlock.NonogramMgr.Instance;
+        stages.LoadNormalStages();
+        stages.LoadBigStages();
+        stages.LoadCompleteData();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"catalogue-ms {clock.Elapsed.TotalMilliseconds:F3} stages {stages.dictionaryOfstageInfo.Count}"));
+        return 0;
+    }
+    finally
+    {
+        Directory.Delete(data, true);
+    }
+}
 
 static int Startup()
 {
@@ -57,7 +96,7 @@ static int Startup()
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Purrlock.Bench frames N | gpu N | idle SECONDS | startup");
+    Console.Error.WriteLine("usage: Purrlock.Bench frames N | gpu N | idle SECONDS | startup | versus ROUNDS [TRIPS] | catalogue | window ...");
     return 2;
 }
 

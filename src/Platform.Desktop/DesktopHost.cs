@@ -23,7 +23,8 @@ public sealed class DesktopHost : Game
     // settle the drawing surface's size a frame late, and a frame drawn before that is lost.
     private const int SettleFrames = 3;
 
-    // Longest sleep while idle: bounds how late a signal or a slow clock-driven change is noticed.
+    // Longest sleep while idle: bounds how late a signal or a change polled by a component is
+    // noticed, and matches the game clock's longest step, so the clock keeps pace while idle.
     private const int IdleWaitMs = 100;
 
     private readonly GraphicsDeviceManager graphics;
@@ -31,6 +32,7 @@ public sealed class DesktopHost : Game
     private readonly Action<Runtime> boot;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly List<PosixSignalRegistration> signals = new();
+    private readonly FrameTrace? trace = FrameTrace.FromEnvironment();
     private readonly SettledReport? settledReport;
     private DesktopInput? input;
     private DesktopRenderer? renderer;
@@ -38,9 +40,12 @@ public sealed class DesktopHost : Game
     private GameArea area;
     private TimeSpan lastStep;
     private TimeSpan framePeriod = TimeSpan.FromSeconds(1 / 60.0);
+    private TimeSpan nextFrameAt;
+    private bool paced;
     private volatile bool stopRequested;
     private TimeSpan stepTime;
     private TimeSpan drawStart;
+    private TimeSpan lastDrawTime;
     private int settleFrames = SettleFrames;
     private int framesDrawn;
     private bool drawPending;
@@ -83,6 +88,9 @@ public sealed class DesktopHost : Game
     public event Action<TimeSpan, TimeSpan>? FrameDrawn;
 
     public Runtime Runtime { get; }
+
+    /// <summary>Draw batches (draw calls) of the last drawn frame.</summary>
+    public int LastBatchCount => renderer?.Batches ?? 0;
 
     /// <summary>Asks the host to quit the ordinary way at its next frame; safe from any thread.</summary>
     public void RequestStop() => stopRequested = true;
@@ -147,13 +155,14 @@ public sealed class DesktopHost : Game
             return;
         }
 
+        Pace();
         var now = clock.Elapsed;
         var dt = (float)(now - lastStep).TotalSeconds;
         lastStep = now;
         ApplyWindowEvents();
         Runtime.Step(dt);
         stepTime = clock.Elapsed - now;
-        audio!.Pump();
+        trace?.Write(Runtime, stepTime, lastDrawTime, LastBatchCount);
         if (Runtime.IsQuitting)
         {
             Exit();
@@ -181,14 +190,12 @@ public sealed class DesktopHost : Game
         }
 
         settledReport?.AfterStep(Runtime, input.Releases, drawPending, Runtime.Audio.IsAudible);
-        var busy = Runtime.IsBusy || Runtime.FrameChanged || Runtime.Audio.IsPlaying || audio.IsSounding;
-        if (!busy && !(drawPending && visible))
+
+        // Sound plays on from its own thread; only what can change the picture keeps the loop awake.
+        paced = Runtime.IsBusy || Runtime.FrameChanged || (drawPending && visible);
+        if (!paced)
         {
             WaitForEvents();
-        }
-        else
-        {
-            Pace();
         }
 
         base.Update(gameTime);
@@ -219,7 +226,8 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        FrameDrawn?.Invoke(stepTime, clock.Elapsed - drawStart);
+        lastDrawTime = clock.Elapsed - drawStart;
+        FrameDrawn?.Invoke(stepTime, lastDrawTime);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -239,6 +247,7 @@ public sealed class DesktopHost : Game
 
             audio?.Dispose();
             renderer?.Dispose();
+            trace?.Dispose();
             input?.Dispose();
             Runtime.Dispose();
         }
@@ -246,7 +255,15 @@ public sealed class DesktopHost : Game
         base.Dispose(disposing);
     }
 
-    private static unsafe void WaitForEvents() => Sdl.WaitEventTimeout(null, IdleWaitMs);
+    /// <summary>Sleeps until a window event, the next timed routine or the longest idle sleep, whichever comes first.</summary>
+    private unsafe void WaitForEvents()
+    {
+        var ms = (int)Math.Clamp(Math.Ceiling(Runtime.NextWake.TotalMilliseconds), 0, IdleWaitMs);
+        if (ms > 0)
+        {
+            Sdl.WaitEventTimeout(null, ms);
+        }
+    }
 
     private void PlaceWindow()
     {
@@ -285,14 +302,23 @@ public sealed class DesktopHost : Game
         return TimeSpan.FromSeconds(1.0 / hz);
     }
 
-    /// <summary>Holds a busy loop to the display's rate where vertical sync does not (as on a virtual display).</summary>
+    /// <summary>
+    /// Starts a busy loop's frames one display period apart, so each is presented a period after the
+    /// one before whatever it cost to make, where vertical sync does not hold the loop (as on a
+    /// virtual display). Where it does, the present has already waited and there is nothing left to wait.
+    /// A frame after an idle wait starts at once: it answers the event that woke the loop.
+    /// </summary>
     private void Pace()
     {
-        var spare = framePeriod - (clock.Elapsed - lastStep);
-        if (spare > TimeSpan.FromMilliseconds(1))
+        var now = clock.Elapsed;
+        if (!paced || now - nextFrameAt > framePeriod)
         {
-            Thread.Sleep(spare);
+            nextFrameAt = now + framePeriod;
+            return;
         }
+
+        Sleeper.SleepFor(nextFrameAt - now);
+        nextFrameAt += framePeriod;
     }
 
     private void OnResized()

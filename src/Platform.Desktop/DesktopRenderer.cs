@@ -11,8 +11,10 @@ namespace Quillbrook.Platform.Desktop;
 
 /// <summary>
 /// Draws a frame's <see cref="DrawList"/> on the GPU: textured quads with point filtering and
-/// alpha blending, batched while texture and clip stay the same. Textures are uploaded from
-/// their CPU pixels when first drawn and again whenever their version changes.
+/// alpha blending, batched while the GPU texture and the clip stay the same. Small pictures and
+/// plain colours share one <see cref="GpuAtlas"/>, so most screens draw in a handful of batches;
+/// large pictures have GPU textures of their own. Textures are uploaded from their CPU pixels
+/// when first drawn and again whenever their version changes.
 /// </summary>
 internal sealed class DesktopRenderer : IDisposable
 {
@@ -25,20 +27,25 @@ internal sealed class DesktopRenderer : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
-    private readonly Texture2D white;
+    private readonly GpuAtlas atlas;
     private readonly Dictionary<Texture, GpuTexture> cache = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> stale = new();
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxQuadsPerBatch * 4];
     private readonly short[] indices = new short[MaxQuadsPerBatch * 6];
     private Color32[] staging = Array.Empty<Color32>();
     private long frame;
+    private Texture? lastTexture;
+    private int lastVersion;
+    private (Texture2D Gpu, UvMap Map) lastResolved;
+
+    /// <summary>Draw calls made for the last frame.</summary>
+    public int Batches { get; private set; }
 
     public DesktopRenderer(GraphicsDevice device)
     {
         this.device = device;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        white = new Texture2D(device, 1, 1);
-        white.SetData(new[] { XnaColor.White });
+        atlas = new GpuAtlas(device);
         for (var q = 0; q < MaxQuadsPerBatch; q++)
         {
             var v = (short)(q * 4);
@@ -69,19 +76,30 @@ internal sealed class DesktopRenderer : IDisposable
         effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, area.Width, 0, area.Height, 0, 1);
 
         var commands = list.Commands;
-        var start = 0;
-        while (start < commands.Length)
+        Batches = 0;
+        lastTexture = null;
+        Texture2D? batchTexture = null;
+        var count = 0;
+        for (var i = 0; i < commands.Length; i++)
         {
-            var end = start + 1;
-            while (end < commands.Length && end - start < MaxQuadsPerBatch && SameBatch(commands[start], commands[end]))
+            ref readonly var c = ref commands[i];
+            var (gpu, map) = Resolve(c.Texture);
+            if (count > 0 && (!ReferenceEquals(gpu, batchTexture) || count == MaxQuadsPerBatch || !SameClip(commands[i - 1], c)))
             {
-                end++;
+                Flush(batchTexture!, commands[i - 1], count, area);
+                count = 0;
             }
 
-            DrawBatch(commands[start..end], area);
-            start = end;
+            batchTexture = gpu;
+            Write(count++, c, map);
         }
 
+        if (count > 0)
+        {
+            Flush(batchTexture!, commands[^1], count, area);
+        }
+
+        atlas.EndFrame();
         if (frame % UnusedFramesBeforeRelease == 0)
         {
             ReleaseUnused();
@@ -96,35 +114,58 @@ internal sealed class DesktopRenderer : IDisposable
         }
 
         cache.Clear();
-        white.Dispose();
+        atlas.Dispose();
         effect.Dispose();
     }
 
-    private static bool SameBatch(in DrawCommand a, in DrawCommand b) =>
-        ReferenceEquals(a.Texture, b.Texture) && a.HasClip == b.HasClip && (!a.HasClip || a.Clip == b.Clip);
+    private static bool SameClip(in DrawCommand a, in DrawCommand b) =>
+        a.HasClip == b.HasClip && (!a.HasClip || a.Clip == b.Clip);
 
-    private void DrawBatch(ReadOnlySpan<DrawCommand> batch, GameArea area)
+    /// <summary>The GPU texture a command samples and where its texture coordinates land in it.</summary>
+    private (Texture2D Gpu, UvMap Map) Resolve(Texture? texture)
     {
-        var first = batch[0];
-        device.ScissorRectangle = ScissorFor(first, area);
-        effect.Texture = first.Texture == null ? white : Upload(first.Texture);
-        device.SamplerStates[0] = first.Texture is { Smooth: true } ? SamplerState.LinearClamp : SamplerState.PointClamp;
-        for (var i = 0; i < batch.Length; i++)
+        if (texture == null)
         {
-            ref readonly var c = ref batch[i];
-            var color = new XnaColor(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
-            var v = i * 4;
-            vertices[v] = new VertexPositionColorTexture(new XnaVector3(c.P0.X, c.P0.Y, 0), color, new XnaVector2(c.Uv0.X, c.Uv0.Y));
-            vertices[v + 1] = new VertexPositionColorTexture(new XnaVector3(c.P1.X, c.P1.Y, 0), color, new XnaVector2(c.Uv1.X, c.Uv1.Y));
-            vertices[v + 2] = new VertexPositionColorTexture(new XnaVector3(c.P2.X, c.P2.Y, 0), color, new XnaVector2(c.Uv2.X, c.Uv2.Y));
-            vertices[v + 3] = new VertexPositionColorTexture(new XnaVector3(c.P3.X, c.P3.Y, 0), color, new XnaVector2(c.Uv3.X, c.Uv3.Y));
+            return (atlas.Gpu, atlas.White);
         }
 
+        if (ReferenceEquals(texture, lastTexture) && texture.Version == lastVersion)
+        {
+            return lastResolved;
+        }
+
+        lastResolved = atlas.TryMap(texture, frame, out var map) ? (atlas.Gpu, map) : (Upload(texture), UvMap.Whole);
+        lastTexture = texture;
+        lastVersion = texture.Version;
+        return lastResolved;
+    }
+
+    private void Write(int quad, in DrawCommand c, UvMap map)
+    {
+        var color = new XnaColor(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+        var v = quad * 4;
+        vertices[v] = new VertexPositionColorTexture(new XnaVector3(c.P0.X, c.P0.Y, 0), color, Map(map, c.Uv0));
+        vertices[v + 1] = new VertexPositionColorTexture(new XnaVector3(c.P1.X, c.P1.Y, 0), color, Map(map, c.Uv1));
+        vertices[v + 2] = new VertexPositionColorTexture(new XnaVector3(c.P2.X, c.P2.Y, 0), color, Map(map, c.Uv2));
+        vertices[v + 3] = new VertexPositionColorTexture(new XnaVector3(c.P3.X, c.P3.Y, 0), color, Map(map, c.Uv3));
+    }
+
+    private static XnaVector2 Map(UvMap map, System.Numerics.Vector2 uv) =>
+        new(map.OffsetU + (uv.X * map.ScaleU), map.OffsetV + (uv.Y * map.ScaleV));
+
+    /// <summary>Draws the quads written so far from one texture, under the clip of <paramref name="last"/>.</summary>
+    private void Flush(Texture2D texture, in DrawCommand last, int quads, GameArea area)
+    {
+        device.ScissorRectangle = ScissorFor(last, area);
+        effect.Texture = texture;
+        device.SamplerStates[0] = last.Texture is { Smooth: true } ? SamplerState.LinearClamp : SamplerState.PointClamp;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, batch.Length * 4, indices, 0, batch.Length * 2);
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, indices, 0, quads * 2);
         }
+
+        Batches++;
     }
 
     /// <summary>The clip rectangle (y up, game pixels) as a scissor box in back-buffer pixels, never outside the game area.</summary>

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Quillbrook.Platform.Desktop;
@@ -6,7 +5,7 @@ namespace Quillbrook.Platform.Desktop;
 /// <summary>
 /// The few SDL2 calls the host makes beside MonoGame: watching the raw event stream (so a press
 /// and release between two frames are both seen), waiting for events while idle, and desktop
-/// facts. Binds to the same SDL library MonoGame loaded.
+/// facts. Binds to the same SDL library MonoGame loaded (see <see cref="NativeLibraries"/>).
 /// </summary>
 internal static unsafe partial class Sdl
 {
@@ -33,11 +32,11 @@ internal static unsafe partial class Sdl
     /// <summary>The mouse id SDL gives mouse events it made up from touches.</summary>
     public const uint TouchMouseId = uint.MaxValue;
 
-    private const string Library = "SDL2";
+    private const string Library = NativeLibraries.Sdl;
 
     static Sdl()
     {
-        NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
+        NativeLibraries.Register();
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -80,27 +79,4 @@ internal static unsafe partial class Sdl
 
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowDisplayIndex")]
     public static partial int GetWindowDisplayIndex(IntPtr window);
-
-    // Where MonoGame looks for its SDL, in its order, so both bind to one copy.
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != Library)
-        {
-            return IntPtr.Zero;
-        }
-
-        var (rid, file) = OperatingSystem.IsWindows() ? ("win-x64", "SDL2.dll")
-            : OperatingSystem.IsMacOS() ? ("osx", "libSDL2-2.0.0.dylib")
-            : (RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64", "libSDL2-2.0.so.0");
-        var baseDir = AppContext.BaseDirectory;
-        foreach (var candidate in new[] { Path.Combine(baseDir, "runtimes", rid, "native", file), Path.Combine(baseDir, file), file })
-        {
-            if (NativeLibrary.TryLoad(candidate, out var handle))
-            {
-                return handle;
-            }
-        }
-
-        return IntPtr.Zero;
-    }
 }

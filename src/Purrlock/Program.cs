@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quillbrook;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Desktop;
@@ -54,6 +55,7 @@ try
         return 1;
     }
 
+    GameSounds.Prepare();
     using var host = new DesktopHost(options.ToHostOptions(), runtime => GameScenes.Boot(runtime, options.StageKey, options.CatRoom));
     running = host;
     if (stopAsked)

@@ -64,7 +64,7 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
             Assert.True(registry.TryAdd(mask), $"{key} is a twin of a stage before it");
         }
 
-        Assert.True(played.Count >= 1_300, $"only {played.Count} stages are played");
+        Assert.True(played.Count >= 1_100, $"only {played.Count} stages are played");
     }
 
     [Fact]

@@ -3,11 +3,15 @@ using System.Buffers.Binary;
 namespace Quillbrook.Platform.Audio;
 
 /// <summary>
-/// A named piece of sound held in memory as float samples in -1..1, interleaved by channel.
+/// A named piece of sound held in memory as 16-bit samples, interleaved by channel: what the sound
+/// device plays, at half the memory of floats (a looping tune is megabytes).
 /// </summary>
 public sealed class AudioClip
 {
-    private AudioClip(string name, float[] samples, int channels, int frequency)
+    /// <summary>Full scale of a stored sample: 1.0 is stored as this and read back as 1.0.</summary>
+    internal const float FullScale = short.MaxValue;
+
+    private AudioClip(string name, short[] samples, int channels, int frequency)
     {
         Name = name;
         Samples = samples;
@@ -18,8 +22,20 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    /// <summary>Samples interleaved by channel: frame 0 of every channel, then frame 1, ...</summary>
-    public ReadOnlyMemory<float> Data => Samples;
+    /// <summary>The samples as floats in -1..1, interleaved by channel (frame 0 of every channel, then frame 1, ...); a fresh copy each time.</summary>
+    public ReadOnlyMemory<float> Data
+    {
+        get
+        {
+            var floats = new float[Samples.Length];
+            for (var i = 0; i < floats.Length; i++)
+            {
+                floats[i] = Samples[i] / FullScale;
+            }
+
+            return floats;
+        }
+    }
 
     public int Channels { get; }
 
@@ -32,9 +48,9 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => SampleCount / (float)Frequency;
 
-    internal float[] Samples { get; }
+    internal short[] Samples { get; }
 
-    /// <summary>Makes a clip from generated samples, interleaved by channel.</summary>
+    /// <summary>Makes a clip from generated samples in -1..1 (louder ones are clipped), interleaved by channel.</summary>
     public static AudioClip Create(string name, float[] samples, int channels, int frequency)
     {
         ArgumentNullException.ThrowIfNull(samples);
@@ -53,7 +69,13 @@ public sealed class AudioClip
             throw new ArgumentException($"clip '{name}': {samples.Length} samples do not split into {channels} channels", nameof(samples));
         }
 
-        return new AudioClip(name, samples, channels, frequency);
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = ToPcm(samples[i]);
+        }
+
+        return new AudioClip(name, pcm, channels, frequency);
     }
 
     /// <summary>
@@ -91,6 +113,8 @@ public sealed class AudioClip
 
         throw new InvalidDataException($"sound '{name}' has no data chunk");
     }
+
+    private static short ToPcm(float v) => float.IsFinite(v) ? (short)MathF.Round(Math.Clamp(v, -1f, 1f) * FullScale) : (short)0;
 
     private readonly record struct WavFormat(int Channels, int Frequency, int Bits, bool IsFloat)
     {
@@ -130,28 +154,27 @@ public sealed class AudioClip
             return f;
         }
 
-        public float[] Decode(ReadOnlySpan<byte> data)
+        public short[] Decode(ReadOnlySpan<byte> data)
         {
             var bytesPerSample = Bits / 8;
             var frames = data.Length / (bytesPerSample * Channels);
-            var samples = new float[frames * Channels];
+            var samples = new short[frames * Channels];
             for (var i = 0; i < samples.Length; i++)
             {
                 var s = data.Slice(i * bytesPerSample, bytesPerSample);
+
+                // A float file can hold anything; out-of-range values would blow up the mix.
                 samples[i] = (Bits, IsFloat) switch
                 {
-                    (32, true) => Sanitize(BinaryPrimitives.ReadSingleLittleEndian(s)),
-                    (8, _) => (s[0] - 128) / 128f,
-                    (16, _) => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                    (24, _) => ((s[2] << 24) | (s[1] << 16) | (s[0] << 8)) / 2147483648f,
-                    _ => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
+                    (32, true) => ToPcm(BinaryPrimitives.ReadSingleLittleEndian(s)),
+                    (8, _) => ToPcm((s[0] - 128) / 128f),
+                    (16, _) => BinaryPrimitives.ReadInt16LittleEndian(s),
+                    (24, _) => ToPcm(((s[2] << 24) | (s[1] << 16) | (s[0] << 8)) / 2147483648f),
+                    _ => ToPcm(BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f),
                 };
             }
 
             return samples;
         }
-
-        // A float file can hold anything; out-of-range values would blow up the mix.
-        private static float Sanitize(float v) => float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
     }
 }

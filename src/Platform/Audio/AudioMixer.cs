@@ -2,9 +2,10 @@ namespace Quillbrook.Platform.Audio;
 
 /// <summary>
 /// Mixes every enabled <see cref="AudioSource"/> into 44.1 kHz stereo float frames. A sound device
-/// pulls frames with <see cref="Mix"/>; with no device attached the frame loop advances the mix by
-/// real time, so channels still start and finish on time (and tests can record what was mixed).
-/// Main thread only.
+/// pulls frames with <see cref="Mix"/>, from a thread of its own; with no device attached the frame
+/// loop advances the mix by real time, so channels still start and finish on time (and tests can
+/// record what was mixed). The channels change on the main thread and are mixed on the device's,
+/// so both take <see cref="Gate"/>.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -17,8 +18,14 @@ public sealed class AudioMixer
     private int recorded;
     private double pendingFrames;
 
+    private volatile bool hasDevice;
+
     /// <summary>Set by a host whose sound device pulls the mix; then the frame loop no longer advances it.</summary>
-    public bool HasDevice { get; set; }
+    public bool HasDevice
+    {
+        get => hasDevice;
+        set => hasDevice = value;
+    }
 
     /// <summary>While true, every mixed frame is kept for <see cref="TakeRecording"/>.</summary>
     public bool Recording { get; set; }
@@ -28,15 +35,18 @@ public sealed class AudioMixer
     {
         get
         {
-            for (var i = 0; i < sources.Count; i++)
+            lock (Gate)
             {
-                if (sources[i].IsPlaying)
+                for (var i = 0; i < sources.Count; i++)
                 {
-                    return true;
+                    if (sources[i].IsPlaying)
+                    {
+                        return true;
+                    }
                 }
-            }
 
-            return false;
+                return false;
+            }
         }
     }
 
@@ -45,56 +55,77 @@ public sealed class AudioMixer
     {
         get
         {
-            for (var i = 0; i < sources.Count; i++)
+            lock (Gate)
             {
-                if (sources[i] is { IsPlaying: true, Mute: false, Volume: > 0f })
+                for (var i = 0; i < sources.Count; i++)
                 {
-                    return true;
+                    if (sources[i] is { IsPlaying: true, Mute: false, Volume: > 0f })
+                    {
+                        return true;
+                    }
                 }
-            }
 
-            return false;
+                return false;
+            }
         }
     }
+
+    /// <summary>Held while the channels are mixed or changed.</summary>
+    internal object Gate { get; } = new();
 
     /// <summary>Fills <paramref name="output"/> (interleaved stereo) with the next frames of the mix, clipped to -1..1.</summary>
     public void Mix(Span<float> output)
     {
         var frames = output.Length / Channels;
         output.Clear();
-        for (var i = sources.Count - 1; i >= 0; i--)
+        lock (Gate)
         {
-            sources[i].MixInto(output, frames, SampleRate);
-        }
+            for (var i = sources.Count - 1; i >= 0; i--)
+            {
+                sources[i].MixInto(output, frames, SampleRate);
+            }
 
-        for (var i = 0; i < output.Length; i++)
-        {
-            output[i] = Math.Clamp(output[i], -1f, 1f);
-        }
+            for (var i = 0; i < output.Length; i++)
+            {
+                output[i] = Math.Clamp(output[i], -1f, 1f);
+            }
 
-        if (Recording)
-        {
-            Record(output);
+            if (Recording)
+            {
+                Record(output);
+            }
         }
     }
 
     /// <summary>The frames mixed since recording began or since the last call, interleaved stereo.</summary>
     public float[] TakeRecording()
     {
-        var result = recording.AsSpan(0, recorded).ToArray();
-        recorded = 0;
-        return result;
+        lock (Gate)
+        {
+            var result = recording.AsSpan(0, recorded).ToArray();
+            recorded = 0;
+            return result;
+        }
     }
 
     internal void Add(AudioSource source)
     {
-        if (!sources.Contains(source))
+        lock (Gate)
         {
-            sources.Add(source);
+            if (!sources.Contains(source))
+            {
+                sources.Add(source);
+            }
         }
     }
 
-    internal void Remove(AudioSource source) => sources.Remove(source);
+    internal void Remove(AudioSource source)
+    {
+        lock (Gate)
+        {
+            sources.Remove(source);
+        }
+    }
 
     /// <summary>Advances the mix by real time when no device pulls it.</summary>
     internal void Step(float realSeconds)
@@ -108,7 +139,7 @@ public sealed class AudioMixer
         pendingFrames += realSeconds * (double)SampleRate;
         var frames = (int)pendingFrames;
         pendingFrames -= frames;
-        if (sources.Count == 0 && !Recording)
+        if (!Recording && !IsPlaying)
         {
             return;
         }

@@ -7,6 +7,7 @@ namespace Quillbrook.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    private static readonly object Unshared = new();
     private readonly List<Voice> oneShots = new(8);
     private AudioClip? clip;
     private double position;
@@ -25,9 +26,12 @@ public sealed class AudioSource : Component
                 return;
             }
 
-            clip = value;
-            playing = false;
-            position = 0;
+            lock (Gate)
+            {
+                clip = value;
+                playing = false;
+                position = 0;
+            }
         }
     }
 
@@ -47,15 +51,37 @@ public sealed class AudioSource : Component
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>True while the clip or a one-shot sounds (muted or not) and the channel is not paused.</summary>
-    public bool IsPlaying => !paused && (playing || oneShots.Count > 0);
+    public bool IsPlaying
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return !paused && (playing || oneShots.Count > 0);
+            }
+        }
+    }
 
     public bool IsPaused => paused;
 
     /// <summary>Position in the clip in seconds.</summary>
     public new float Time
     {
-        get => clip == null ? 0f : (float)(position / clip.Frequency);
-        set => position = clip == null ? 0 : Math.Clamp(value * (double)clip.Frequency, 0, clip.SampleCount);
+        get
+        {
+            lock (Gate)
+            {
+                return clip == null ? 0f : (float)(position / clip.Frequency);
+            }
+        }
+
+        set
+        {
+            lock (Gate)
+            {
+                position = clip == null ? 0 : Math.Clamp(value * (double)clip.Frequency, 0, clip.SampleCount);
+            }
+        }
     }
 
     /// <summary>Plays the clip from its start (one-shots go on).</summary>
@@ -66,18 +92,24 @@ public sealed class AudioSource : Component
             return;
         }
 
-        paused = false;
-        position = 0;
-        playing = clip != null;
+        lock (Gate)
+        {
+            paused = false;
+            position = 0;
+            playing = clip != null;
+        }
     }
 
     /// <summary>Stops the clip and every one-shot; the clip starts from its beginning next time.</summary>
     public void Stop()
     {
-        playing = false;
-        paused = false;
-        position = 0;
-        oneShots.Clear();
+        lock (Gate)
+        {
+            playing = false;
+            paused = false;
+            position = 0;
+            oneShots.Clear();
+        }
     }
 
     public void Pause() => paused = true;
@@ -92,7 +124,10 @@ public sealed class AudioSource : Component
             return;
         }
 
-        oneShots.Add(new Voice(oneShot, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale)));
+        lock (Gate)
+        {
+            oneShots.Add(new Voice(oneShot, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale)));
+        }
     }
 
     protected override void OnEnable()
@@ -116,6 +151,9 @@ public sealed class AudioSource : Component
         copy.Stop();
         return copy;
     }
+
+    // The channel is mixed on the sound device's thread; a channel made without a runtime has nobody to share with.
+    private static object Gate => Runtime.Current?.Audio.Gate ?? Unshared;
 
     /// <summary>Adds this channel's next <paramref name="frames"/> stereo frames at <paramref name="rate"/> Hz to <paramref name="mix"/>.</summary>
     internal void MixInto(Span<float> mix, int frames, int rate)
@@ -149,6 +187,7 @@ public sealed class AudioSource : Component
     private static bool Render(AudioClip c, ref double at, float gain, bool loop, Span<float> mix, int frames, int rate)
     {
         var step = c.Frequency / (double)rate;
+        var scale = gain / AudioClip.FullScale;
         var samples = c.Samples;
         var ch = c.Channels;
         var last = c.SampleCount - 1;
@@ -176,8 +215,8 @@ public sealed class AudioSource : Component
             var b = i1 * ch;
             var left = samples[a] + ((samples[b] - samples[a]) * t);
             var right = ch == 1 ? left : samples[a + 1] + ((samples[b + 1] - samples[a + 1]) * t);
-            mix[2 * f] += left * gain;
-            mix[(2 * f) + 1] += right * gain;
+            mix[2 * f] += left * scale;
+            mix[(2 * f) + 1] += right * scale;
             at += step;
         }
 

@@ -29,6 +29,7 @@ public abstract class Component
             }
 
             enabled = value;
+            Runtime.Current?.MarkChanged();
             if (!Awoken || IsDestroyed || !SceneObject.ActiveInHierarchy)
             {
                 return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook.Platform;
 
@@ -25,8 +26,7 @@ public sealed class RectTransform : Transform
         get => anchorMin;
         set
         {
-            anchorMin = value;
-            Changed();
+            Changes.Set(ref anchorMin, value);
         }
     }
 
@@ -35,8 +35,7 @@ public sealed class RectTransform : Transform
         get => anchorMax;
         set
         {
-            anchorMax = value;
-            Changed();
+            Changes.Set(ref anchorMax, value);
         }
     }
 
@@ -45,8 +44,7 @@ public sealed class RectTransform : Transform
         get => pivot;
         set
         {
-            pivot = value;
-            Changed();
+            Changes.Set(ref pivot, value);
         }
     }
 
@@ -55,8 +53,7 @@ public sealed class RectTransform : Transform
         get => anchoredPosition;
         set
         {
-            anchoredPosition = value;
-            Changed();
+            Changes.Set(ref anchoredPosition, value);
         }
     }
 
@@ -65,8 +62,7 @@ public sealed class RectTransform : Transform
         get => sizeDelta;
         set
         {
-            sizeDelta = value;
-            Changed();
+            Changes.Set(ref sizeDelta, value);
         }
     }
 

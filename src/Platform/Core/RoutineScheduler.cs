@@ -15,6 +15,44 @@ public sealed class RoutineScheduler
 
     public int Count => routines.Count;
 
+    /// <summary>True while a routine must be looked at every frame: it waits for a frame, another routine or a condition, not for a time.</summary>
+    internal bool NeedsEveryFrame
+    {
+        get
+        {
+            foreach (var r in routines)
+            {
+                if (!r.IsDone && r.Waiting is not (WaitForSeconds or WaitForSecondsRealtime))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Real seconds until the first routine waiting for a time is due (infinity when none waits, or the game clock stands still).</summary>
+    internal double SecondsToNextWake
+    {
+        get
+        {
+            var next = double.PositiveInfinity;
+            foreach (var r in routines)
+            {
+                var seconds = r.IsDone ? double.PositiveInfinity : r.Waiting switch
+                {
+                    WaitForSecondsRealtime => r.WaitUntilTime - time.RealTime,
+                    WaitForSeconds when time.TimeScale > 0f => (r.WaitUntilTime - time.Time) / time.TimeScale,
+                    _ => double.PositiveInfinity,
+                };
+                next = Math.Min(next, seconds);
+            }
+
+            return next;
+        }
+    }
+
     /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
     public Routine Start(IEnumerator body, Component? owner = null)
     {

@@ -21,6 +21,7 @@ public sealed class Runtime : IDisposable
     private readonly DrawList previousFrame = new();
     private KeyValueStore? store;
     private bool changed = true;
+    private bool frameDirty = true;
     private bool paused;
     private bool quitting;
 
@@ -86,10 +87,21 @@ public sealed class Runtime : IDisposable
     public Action? QuitRequested { get; set; }
 
     /// <summary>Something may look different: the next frame is built and compared.</summary>
-    public void MarkChanged() => changed = true;
+    public void MarkChanged()
+    {
+        changed = true;
+        frameDirty = true;
+    }
 
-    /// <summary>True while something can change the picture without new input (routines, tweens, loads, marks).</summary>
-    public bool IsBusy => changed || Routines.Count > 0 || Tweens.Count > 0 || Input.HasQueuedInput;
+    /// <summary>
+    /// True while something can change the picture by the next frame without new input: a mark, a
+    /// tween, a routine that runs every frame, queued input. Routines that wait for a time are not
+    /// busy; <see cref="NextWake"/> says when they are due.
+    /// </summary>
+    public bool IsBusy => changed || Routines.NeedsEveryFrame || Tweens.Count > 0 || Input.HasQueuedInput;
+
+    /// <summary>Real time until the first routine that waits for a time is due; a host at rest may wait that long.</summary>
+    public TimeSpan NextWake => TimeSpan.FromSeconds(Math.Min(Routines.SecondsToNextWake, TimeSpan.MaxValue.TotalSeconds / 2));
 
     /// <summary>Runs one frame covering <paramref name="realSeconds"/> of real time.</summary>
     public void Step(float realSeconds)
@@ -104,11 +116,18 @@ public sealed class Runtime : IDisposable
         Tweens.Step(Time);
         ForEachComponent(static c => c.LateUpdate());
         Audio.Step(Time.UnscaledDeltaTime);
-        FrameBuilder.Build(Frame);
-        FrameChanged = !Frame.SameAs(previousFrame);
-        if (FrameChanged)
+
+        // Everything drawn marks its changes, so with no mark since the last build the frame is that one.
+        FrameChanged = false;
+        if (frameDirty)
         {
-            previousFrame.CopyFrom(Frame);
+            frameDirty = false;
+            FrameBuilder.Build(Frame);
+            FrameChanged = !Frame.SameAs(previousFrame);
+            if (FrameChanged)
+            {
+                previousFrame.CopyFrom(Frame);
+            }
         }
 
         Routines.Step(endOfFrame: true);

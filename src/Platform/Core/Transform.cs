@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Platform.Rendering;
 
 namespace Quillbrook.Platform;
 
@@ -31,8 +32,7 @@ public class Transform
         get => localPosition;
         set
         {
-            localPosition = value;
-            Changed();
+            Changes.Set(ref localPosition, value);
         }
     }
 
@@ -42,8 +42,7 @@ public class Transform
         get => localRotation;
         set
         {
-            localRotation = value;
-            Changed();
+            Changes.Set(ref localRotation, value);
         }
     }
 
@@ -52,8 +51,7 @@ public class Transform
         get => localScale;
         set
         {
-            localScale = value;
-            Changed();
+            Changes.Set(ref localScale, value);
         }
     }
 
@@ -187,6 +185,6 @@ public class Transform
         }
     }
 
-    /// <summary>Marks the frame as changed so the host redraws.</summary>
+    /// <summary>Marks the frame as changed so the host redraws (the plain setters mark only a real change, through <see cref="Changes"/>).</summary>
     protected void Changed() => Runtime.Current?.MarkChanged();
 }

@@ -5,11 +5,12 @@ namespace Quillbrook.Platform.Text;
 /// <summary>
 /// The rasterised glyphs of one font, packed in shelves into pages of white pixels whose alpha is
 /// the glyph's coverage. A glyph is rasterised the first time it is asked for at a pixel size; a
-/// new page is added when the last one is full.
+/// new page is added when the last one is full. Pages are small, so the memory grows with the
+/// glyphs in use (a screen of one language needs a page or two) and pages share the GPU's atlas.
 /// </summary>
 public sealed class GlyphAtlas
 {
-    public const int PageSize = 1024;
+    public const int PageSize = 256;
     private const int Padding = 1;
 
     private readonly Font font;

@@ -135,6 +135,37 @@ public sealed class SkeletonReaderTests : IDisposable
         Assert.Equal(new Color32(0, 0, 0, 255), shot.GetPixel32(70, 58));
     }
 
+    // Whatever a damaged copy of a shipped rig holds, reading it returns a rig or null, never throws.
+    [Fact]
+    public void ACutOrGarbledShippedRigNeverThrows()
+    {
+        Assets.Root = previousRoot;
+        var text = Assets.ReadAllText("cats/runa/rig.json")!;
+        Assert.NotNull(SkeletonReader.Parse(text, "runa"));
+        var random = new Random(5);
+        for (var i = 1; i < 200; i++)
+        {
+            var cut = text[..(text.Length * i / 200)];
+            var chars = text.ToCharArray();
+            for (var k = 0; k < 3; k++)
+            {
+                chars[random.Next(chars.Length)] = "{}[]\",:0-9e\"x"[random.Next(13)];
+            }
+
+            foreach (var broken in new[] { cut, new string(chars) })
+            {
+                var data = SkeletonReader.Parse(broken, "broken");
+                if (data != null)
+                {
+                    new Skeleton(data).Pose(data.Clips.Values.FirstOrDefault(), 1f);
+                }
+            }
+        }
+
+        Assert.NotEmpty(errors);
+        Assert.All(errors, e => Assert.Contains("rig 'broken' cannot be read", e));
+    }
+
     [Fact]
     public void AnAnimationTheRigLacksIsLoggedOnceAndTheRestPoseShown()
     {

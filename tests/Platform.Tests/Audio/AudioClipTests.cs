@@ -79,8 +79,8 @@ public sealed class AudioClipTests
     [InlineData(1, 16, false, 0.0001f)]
     [InlineData(1, 24, true, 0.0001f)]
     [InlineData(1, 32, false, 0.0001f)]
-    [InlineData(3, 32, false, 0f)]
-    [InlineData(3, 32, true, 0f)]
+    [InlineData(3, 32, false, 0.0001f)]
+    [InlineData(3, 32, true, 0.0001f)]
     public void WavEncodingsDecodeToTheSameSamples(int tag, int bits, bool extensible, float tolerance)
     {
         var clip = AudioClip.LoadWav("tone", MakeWav(tag, bits, extensible, junkChunk: bits == 24));

@@ -45,7 +45,7 @@ public sealed class AudioMixerTests : IDisposable
         var mixed = Record(0.4f);
         Assert.True(source.IsPlaying);
         Assert.InRange(source.Time, 0.39f, 0.42f);
-        Assert.All(mixed, s => Assert.Equal(0.4f, s, 5));
+        Assert.All(mixed, s => Assert.Equal(0.4f, s, 4));
 
         var rest = Record(0.2f);
         Assert.False(source.IsPlaying);
@@ -62,7 +62,7 @@ public sealed class AudioMixerTests : IDisposable
         source.Play();
         var mixed = Record(1f);
         Assert.True(source.IsPlaying);
-        Assert.All(mixed, s => Assert.Equal(0.3f, s, 5));
+        Assert.All(mixed, s => Assert.Equal(0.3f, s, 4));
 
         source.Stop();
         Assert.Equal(0f, source.Time);
@@ -79,8 +79,8 @@ public sealed class AudioMixerTests : IDisposable
         source.PlayOneShot(Constant("click", 0.5f, 0.1f), 0.5f);
         var mixed = Record(0.2f);
         Assert.Same(music, source.Clip);
-        Assert.Equal(0.5f, mixed[0], 5);
-        Assert.Equal(0.25f, mixed[^1], 5);
+        Assert.Equal(0.5f, mixed[0], 4);
+        Assert.Equal(0.25f, mixed[^1], 4);
 
         source.PlayOneShot(Constant("loud", 1f, 1f));
         source.Stop();
@@ -112,7 +112,7 @@ public sealed class AudioMixerTests : IDisposable
         source.Volume = 0f;
         Assert.False(Mixer.IsAudible);
         source.Volume = 1f;
-        Assert.Equal(0.5f, Record(0.1f)[^1], 5);
+        Assert.Equal(0.5f, Record(0.1f)[^1], 4);
     }
 
     [Fact]
@@ -166,6 +166,6 @@ public sealed class AudioMixerTests : IDisposable
         var pulled = new float[2 * 4410];
         Mixer.Mix(pulled);
         Assert.Equal(0.1f, source.Time, 3);
-        Assert.All(pulled, s => Assert.Equal(0.5f, s, 5));
+        Assert.All(pulled, s => Assert.Equal(0.5f, s, 4));
     }
 }

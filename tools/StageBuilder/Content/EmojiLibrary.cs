@@ -60,24 +60,6 @@ public static class EmojiLibrary
         return result;
     }
 
-    /// <summary>Group titles in the three languages (Korean, Japanese, English) by group key.</summary>
-    public static IReadOnlyDictionary<string, (string Korean, string Japanese, string English)> GroupTitles(string nodeModules)
-    {
-        var en = Subgroups(Path.Combine(nodeModules, "emojibase-data", "en", "messages.json"));
-        var ko = Subgroups(Path.Combine(nodeModules, "emojibase-data", "ko", "messages.json"));
-        var ja = Subgroups(Path.Combine(nodeModules, "emojibase-data", "ja", "messages.json"));
-        var titles = new Dictionary<string, (string, string, string)>();
-        foreach (var (key, english) in en)
-        {
-            if (ko.TryGetValue(key, out var k) && ja.TryGetValue(key, out var j))
-            {
-                titles[key] = (k, j, english);
-            }
-        }
-
-        return titles;
-    }
-
     /// <summary>A name may hold no comma (the stage list splits at them) nor a colon or tab.</summary>
     public static string CleanName(string name)
     {
@@ -103,17 +85,5 @@ public static class EmojiLibrary
         }
 
         return labels;
-    }
-
-    private static Dictionary<string, string> Subgroups(string path)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-        var names = new Dictionary<string, string>();
-        foreach (var e in doc.RootElement.GetProperty("subgroups").EnumerateArray())
-        {
-            names[e.GetProperty("key").GetString()!] = e.GetProperty("message").GetString()!;
-        }
-
-        return names;
     }
 }

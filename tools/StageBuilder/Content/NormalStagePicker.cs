@@ -45,7 +45,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
             {
                 foreach (var (emoji, puzzle, _) in candidates)
                 {
-                    var subject = Themes.Subject(emoji.Group);
+                    var subject = emoji.Group;
                     if (chosen.Count == count || usedCodes.Contains(emoji.Code) || usedNames.Contains(emoji.English)
                         || (pass && perSubject.GetValueOrDefault(subject) >= cap)
                         || (StageTheme.Of(emoji.Group) == StageTheme.Faces && faces >= count * ChapterPlanner.MaxFaces / stagesPerChapter)

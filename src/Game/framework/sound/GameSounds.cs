@@ -63,7 +63,13 @@ public static class GameSounds
     // Clips never change once made, so one rendering serves every run of the process.
     private static readonly Lazy<AudioClip[]> Clips = new(() => [Bgm().ToClip(), Button().ToClip(), Wrong().ToClip(), Clear().ToClip(), Fail().ToClip()]);
 
-    /// <summary>Gives the sound manager's five sounds their clips.</summary>
+    /// <summary>
+    /// Starts rendering the clips on a worker, so they are ready (or nearly) by the time the start
+    /// scene asks for them, instead of holding up the first frame; call it first thing at launch.
+    /// </summary>
+    public static void Prepare() => _ = Task.Run(() => Clips.Value);
+
+    /// <summary>Gives the sound manager's five sounds their clips (waiting for a rendering under way).</summary>
     public static void Fill(SoundMgr sounds)
     {
         var clips = Clips.Value;
