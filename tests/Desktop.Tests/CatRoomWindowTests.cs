@@ -14,9 +14,13 @@ public sealed partial class CatRoomWindowTests : IClassFixture<WindowTests.Displ
     private const int WindowWidth = 432;
     private const int WindowHeight = 768;
 
-    // A pixel counts as changed when a channel moves this much: the window and the software
-    // renderer draw the same quads, so the garden itself matches well within it.
-    private const int Threshold = 40;
+    // A pixel moved between two shots when a channel moves more than this.
+    private const int Moved = 40;
+
+    // A pixel shows a cat when a channel differs from the empty garden by more than this (the
+    // window and the software renderer draw the garden's flat colours alike). Under half of
+    // Moved, so a pixel that moved shows a cat in one shot or the other.
+    private const int Drawn = 16;
 
     // How far above its feet a cat's picture reaches, and its bubble above that, in world units.
     private const float CatReach = 1.9f;
@@ -108,11 +112,11 @@ public sealed partial class CatRoomWindowTests : IClassFixture<WindowTests.Displ
     }
 
     private static HashSet<(int X, int Y)> Changed(Screenshot shot, int[] garden) =>
-        Changed(shot, (x, y) => garden[(y * WindowWidth) + x]);
+        Changed(shot, (x, y) => garden[(y * WindowWidth) + x], Drawn);
 
-    private static HashSet<(int X, int Y)> Changed(Screenshot shot, Screenshot before) => Changed(shot, (x, y) => before[x, y]);
+    private static HashSet<(int X, int Y)> Changed(Screenshot shot, Screenshot before) => Changed(shot, (x, y) => before[x, y], Moved);
 
-    private static HashSet<(int X, int Y)> Changed(Screenshot shot, Func<int, int, int> before)
+    private static HashSet<(int X, int Y)> Changed(Screenshot shot, Func<int, int, int> before, int threshold)
     {
         var changed = new HashSet<(int, int)>();
         for (var y = 0; y < WindowHeight; y++)
@@ -120,9 +124,9 @@ public sealed partial class CatRoomWindowTests : IClassFixture<WindowTests.Displ
             for (var x = 0; x < WindowWidth; x++)
             {
                 int a = shot[x, y], b = before(x, y);
-                if (Math.Abs(((a >> 16) & 255) - ((b >> 16) & 255)) > Threshold
-                    || Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)) > Threshold
-                    || Math.Abs((a & 255) - (b & 255)) > Threshold)
+                if (Math.Abs(((a >> 16) & 255) - ((b >> 16) & 255)) > threshold
+                    || Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)) > threshold
+                    || Math.Abs((a & 255) - (b & 255)) > threshold)
                 {
                     changed.Add((x, y));
                 }
