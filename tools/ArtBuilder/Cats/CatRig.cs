@@ -27,11 +27,11 @@ public sealed class CatRig
         keepsake = cat.Coat.Keepsake != CatKeepsake.None;
     }
 
-    /// <summary>Slots back to front at rest: tail behind, far legs, body, near legs, ears, head and face.</summary>
-    public string[] DrawOrder => [.. Tail.Reverse(), "legFrontFar", "legBackFar", "body", "legBackNear", "legFrontNear", "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
+    /// <summary>Slots back to front at rest: tail behind (root first, so each segment covers the joint before it), far legs, body, near legs, ears, head and face.</summary>
+    public string[] DrawOrder => [.. Tail, "legFrontFar", "legBackFar", "body", "legBackNear", "legFrontNear", "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
 
     /// <summary>Lying down, the tail wraps around the front of the cat.</summary>
-    private string[] TailInFront => ["legFrontFar", "legBackFar", "body", "legBackNear", "legFrontNear", .. Tail.Reverse(), "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
+    private string[] TailInFront => ["legFrontFar", "legBackFar", "body", "legBackNear", "legFrontNear", .. Tail, "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
 
     public JsonObject ToJson(string atlasPath, IReadOnlyList<PartPicture> parts, IReadOnlyDictionary<string, SKRectI> rects) => new()
     {
