@@ -77,7 +77,7 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         }
 
         var solved = File.ReadAllText(Path.Combine(dataDir, NonogramMgr.COMPLETE_FILE_NAME));
-        Assert.Contains(expected.Keys["Piece 1"], solved);
+        Assert.Contains(expected.FirstPieceKey, solved);
         Assert.Contains(expected.Keys[expected.ThinPiece], solved);
     }
 
@@ -259,6 +259,9 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         /// <summary>The middle pixel of the first stage's picture, as 0xRRGGBB.</summary>
         public int SolvedPicture { get; private set; }
 
+        /// <summary>The stage key of the first piece of the first big picture (page 2 reuses its place name).</summary>
+        public string FirstPieceKey { get; private set; } = "";
+
         /// <summary>The place name of a piece of the second big picture with a third of its cells filled or fewer.</summary>
         public string ThinPiece { get; private set; } = "";
 
@@ -334,6 +337,7 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             e.Keep("big");
             var first = e.Scenes.FindObjectsOfType<BigStageButton>()[0];
             Assert.True(BigScreen.ValidMapCheck(first.stageInfo!), "the first piece of the first big picture is no puzzle");
+            e.FirstPieceKey = first.stageInfo!.uniqueKey;
             e.Page<BigScreen>().OnBigStageButtonClick(first);
             e.SolveAndReturn("big solved");
             e.Settle(e.Page<BigScreen>().OnNextButtonClick);
