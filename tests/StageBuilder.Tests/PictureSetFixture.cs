@@ -5,7 +5,8 @@ namespace Quillbrook.StageBuilder.Tests;
 
 /// <summary>
 /// A tiny stand-in for the installed picture set: a dozen drawn 64-pixel pictures of one group,
-/// laid out as the npm packages lay theirs out, with names in the three languages.
+/// laid out as the npm packages lay theirs out, with names in the three languages, and an SVG
+/// drawing under every big-picture subject's code.
 /// </summary>
 public sealed class PictureSetFixture : IDisposable
 {
@@ -27,6 +28,13 @@ public sealed class PictureSetFixture : IDisposable
         }
 
         File.WriteAllText(Path.Combine(Root, "emoji-datasource-twitter", "emoji.json"), JsonSerializer.Serialize(list));
+        var drawings = Path.Combine(Root, "@twemoji", "svg");
+        Directory.CreateDirectory(drawings);
+        for (var i = 0; i < Content.BigSubjects.All.Length; i++)
+        {
+            File.WriteAllText(Path.Combine(drawings, Content.BigSubjects.All[i].Code + ".svg"), Drawing(i));
+        }
+
         foreach (var (language, labels) in names)
         {
             var folder = Path.Combine(Root, "emojibase-data", language);
@@ -38,6 +46,27 @@ public sealed class PictureSetFixture : IDisposable
     public string Root { get; }
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
+
+    /// <summary>A drawing for the big pictures: a disc and a few blocks in three colours, laid out by the index.</summary>
+    private static string Drawing(int index)
+    {
+        var seed = (uint)(index * 2654435761u) | 1;
+        int Next(int max)
+        {
+            seed ^= seed << 13;
+            seed ^= seed >> 17;
+            seed ^= seed << 5;
+            return (int)(seed % (uint)max);
+        }
+
+        var shapes = new System.Text.StringBuilder($"<circle fill=\"#FFCC4D\" cx=\"{14 + Next(8)}\" cy=\"{14 + Next(8)}\" r=\"{10 + Next(6)}\"/>");
+        foreach (var colour in new[] { "664500", "DD2E44", "3B88C3", "664500", "DD2E44" })
+        {
+            shapes.Append($"<rect fill=\"#{colour}\" x=\"{Next(28)}\" y=\"{Next(28)}\" width=\"{3 + Next(9)}\" height=\"{3 + Next(9)}\"/>");
+        }
+
+        return $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 36 36\">{shapes}</svg>";
+    }
 
     /// <summary>Rings, bars and dots in two colours, different for every index.</summary>
     private static RgbaImage Draw(int index)

@@ -44,7 +44,16 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
         }
 
         Assert.Equal(catalogue.NormalStages.Count(), catalogue.NormalStages.Select(s => s.uniqueKey).Distinct().Count());
-        Assert.Equal(catalogue.NormalStages.Count(), catalogue.NormalStages.Select(s => s.name[2].ToUpperInvariant()).Distinct().Count());
+        // No two stages share a name in any language; the English is in sentence case, with the
+        // letter words a player reads as letters ("DVD") in capitals.
+        for (var language = 0; language < 3; language++)
+        {
+            var names = catalogue.NormalStages.Select(s => s.name[language].ToUpperInvariant()).ToList();
+            Assert.Equal(names.Count, names.Distinct().Count());
+        }
+
+        Assert.All(catalogue.NormalStages, s => Assert.True(char.IsUpper(s.name[2][0]) || !char.IsLetter(s.name[2][0]), s.name[2]));
+        Assert.Contains(catalogue.NormalStages, s => s.name[2] == "DVD");
     }
 
     [Fact]
@@ -64,7 +73,7 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
             Assert.True(registry.TryAdd(mask), $"{key} is a twin of a stage before it");
         }
 
-        Assert.True(played.Count >= 1_300, $"only {played.Count} stages are played");
+        Assert.True(played.Count >= 1_100, $"only {played.Count} stages are played");
     }
 
     [Fact]

@@ -12,8 +12,8 @@ public static class CatalogueBuilder
         var emojis = EmojiLibrary.Load(nodeModules);
         var registry = new MaskRegistry();
         var normal = ChapterPlanner.Arrange(new NormalStagePicker(registry, options.Quotas, options.StagesPerChapter).Pick(emojis, new HashSet<string>()), options.StagesPerChapter);
-        var collages = new CollageBuilder(registry);
-        var big = collages.Build(Themes.Build(emojis), options.MinimumPieces);
+        var pictures = new BigPictureBuilder(registry, Path.Combine(nodeModules, "@twemoji", "svg"));
+        var big = pictures.Build(BigSubjects.All, options.MinimumPieces);
         var tutorial = new Puzzle(Handmade.Dog.Picture());
         if (GuidedSteps.FirstStuckStep(tutorial.Mask, GuidedSteps.Tutorial) is { } stuck)
         {
@@ -21,7 +21,7 @@ public static class CatalogueBuilder
         }
 
         Prove(normal, big);
-        return new Catalogue(normal, big, tutorial, BuildReport.Write(emojis.Count, normal, options.StagesPerChapter, big, collages.ChangedCells, collages.CarvedPieces));
+        return new Catalogue(normal, big, tutorial, BuildReport.Write(emojis.Count, normal, options.StagesPerChapter, big, pictures.ChangedCells, pictures.CarvedPieces));
     }
 
     /// <summary>

@@ -27,25 +27,15 @@ foreach (var (path, bytes) in CatalogueFiles.Render(catalogue, BuildOptions.Game
 
 if (args.Length > 2)
 {
+    // One sheet of the twelve chapters (a row each) and one of the big pictures with their piece
+    // grid, each in colour and in black and white.
     Directory.CreateDirectory(args[2]);
-    foreach (var width in catalogue.NormalStages.Select(s => s.Picture.Width).Distinct())
-    {
-        var pictures = catalogue.NormalStages.Select(s => s.Picture).Where(p => p.Width == width).Append(catalogue.Tutorial.Picture).ToList();
-        var sheet = ContactSheet.Render(pictures.Where(p => p.Width == width || width == 5).ToList(), 60 / width, 16);
-        File.WriteAllBytes(Path.Combine(args[2], $"normal-{width}.png"), sheet.EncodePng());
-    }
-
-    for (var i = 0; i < catalogue.BigPictures.Count; i++)
-    {
-        var b = catalogue.BigPictures[i];
-        File.WriteAllBytes(Path.Combine(args[2], $"big-{i + 1:D3}-pieces.png"), ContactSheet.Render([b.Picture], 8, 1, b.PieceSize).EncodePng());
-    }
-
+    var chapters = catalogue.NormalStages.Select(s => s.Picture).ToList();
     var big = catalogue.BigPictures.Select(b => b.Picture).ToList();
-    for (var page = 0; page * 20 < big.Count; page++)
+    foreach (var (name, blackAndWhite) in new[] { ("colour", false), ("bw", true) })
     {
-        var sheet = ContactSheet.Render(big.Skip(page * 20).Take(20).ToList(), 2, 5);
-        File.WriteAllBytes(Path.Combine(args[2], $"big-{page + 1}.png"), sheet.EncodePng());
+        File.WriteAllBytes(Path.Combine(args[2], $"chapters-{name}.png"), ContactSheet.Render(chapters, 60, BuildOptions.Game.StagesPerChapter, blackAndWhite).EncodePng());
+        File.WriteAllBytes(Path.Combine(args[2], $"big-pictures-{name}.png"), ContactSheet.Render(big, 240, 10, blackAndWhite).EncodePng());
     }
 }
 

@@ -26,7 +26,6 @@ public static class ClearPayment
         }
 
         stages.SetCompleteStageInfo(key);
-
         record.completeData.Add(key);
 
         // Without the pending record on disk, complete.json must wait: a later save carries both.

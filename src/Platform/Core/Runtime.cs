@@ -216,7 +216,11 @@ public sealed class Runtime : IDisposable
             destroyQueue[i].DestroyNow();
         }
 
-        destroyQueue.Clear();
+        if (destroyQueue.Count > 0)
+        {
+            Events.ForgetDestroyed();
+            destroyQueue.Clear();
+        }
     }
 
     private void ForEachComponent(Action<Component> call, bool start = true)

@@ -94,11 +94,7 @@ public static partial class DataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lock (Gate)
-            {
-                KeptInPlace.Add(full);
-            }
-
+            Guarded(() => KeptInPlace.Add(full));
             Log.Error($"{name} could not be read ({reason}) nor moved aside ({e.Message}); it is left as it is and not written this run");
             return null;
         }
@@ -112,12 +108,9 @@ public static partial class DataFile
     {
         var full = Path.GetFullPath(path);
         var name = Path.GetFileName(full);
-        lock (Gate)
+        if (Guarded(() => KeptInPlace.Contains(full) || ReadOnlyFolders.Contains(Path.GetDirectoryName(full)!)))
         {
-            if (KeptInPlace.Contains(full) || ReadOnlyFolders.Contains(Path.GetDirectoryName(full)!))
-            {
-                return false;
-            }
+            return false;
         }
 
         try
@@ -126,13 +119,7 @@ public static partial class DataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            bool first;
-            lock (Gate)
-            {
-                first = FailingWrites.Add(full);
-            }
-
-            if (first)
+            if (Guarded(() => FailingWrites.Add(full)))
             {
                 Log.Error($"{name} could not be written: {e.Message}; the game goes on and tries again at the next save");
             }
@@ -140,13 +127,7 @@ public static partial class DataFile
             return false;
         }
 
-        bool recovered;
-        lock (Gate)
-        {
-            recovered = FailingWrites.Remove(full);
-        }
-
-        if (recovered)
+        if (Guarded(() => FailingWrites.Remove(full)))
         {
             Log.Message($"{name} is written again");
         }
@@ -172,33 +153,20 @@ public static partial class DataFile
             {
             }
 
-            lock (Gate)
-            {
-                ReadOnlyFolders.Remove(full);
-            }
-
+            Guarded(() => ReadOnlyFolders.Remove(full));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lock (Gate)
-            {
-                ReadOnlyFolders.Add(full);
-            }
-
+            Guarded(() => ReadOnlyFolders.Add(full));
             Log.Warning($"the data folder {full} cannot be written ({e.Message}); playing read-only, nothing is saved this run");
             return false;
         }
     }
 
     /// <summary>True when <paramref name="directory"/> was found unwritable at start and is played read-only.</summary>
-    public static bool IsReadOnly(string directory)
-    {
-        lock (Gate)
-        {
-            return ReadOnlyFolders.Contains(Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory)));
-        }
-    }
+    public static bool IsReadOnly(string directory) =>
+        Guarded(() => ReadOnlyFolders.Contains(Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory))));
 
     private static void Reset()
     {
@@ -207,6 +175,15 @@ public static partial class DataFile
             FailingWrites.Clear();
             KeptInPlace.Clear();
             ReadOnlyFolders.Clear();
+        }
+    }
+
+    /// <summary>The sets are shared by the game's thread and any other that saves (a test's, a soak's).</summary>
+    private static bool Guarded(Func<bool> look)
+    {
+        lock (Gate)
+        {
+            return look();
         }
     }
 

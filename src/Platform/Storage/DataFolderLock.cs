@@ -10,8 +10,10 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "purrlock.lock";
 
-    // What the runtime reports when the file is locked by another process.
+    // What the runtime reports when the file is locked by another process: the sharing violation on
+    // Windows, the lock's EWOULDBLOCK on Linux.
     private const int SharingViolation = unchecked((int)0x80070020);
+    private const int WouldBlock = 11;
 
     private readonly FileStream? stream;
 
@@ -39,7 +41,7 @@ public sealed class DataFolderLock : IDisposable
             {
                 break;
             }
-            catch (IOException e) when (e.HResult == SharingViolation)
+            catch (IOException e) when (e.HResult is SharingViolation or WouldBlock)
             {
                 return null;
             }

@@ -178,14 +178,20 @@ public abstract class Tween
     /// <summary>Runs a frame of a tween that plays by itself (not in a sequence).</summary>
     internal void Step(GameTime time)
     {
-        if (!IsActive || !IsPlaying || IsNested)
+        if (!IsActive || IsNested)
         {
             return;
         }
 
+        // A paused tween ends with its object too: kept, it would keep the whole scene alive.
         if (Link is { IsDestroyed: true })
         {
             Kill();
+            return;
+        }
+
+        if (!IsPlaying)
+        {
             return;
         }
 

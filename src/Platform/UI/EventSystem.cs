@@ -62,6 +62,27 @@ public sealed class EventSystem
     public bool IsPointerOverUI(int pointerId) =>
         pointers.TryGetValue(pointerId, out var data) && data.PointerCurrentRaycast is { IsActiveAndEnabled: true };
 
+    /// <summary>
+    /// Lets go of objects that were destroyed under a pointer, so a left scene is not kept alive by
+    /// the last element the mouse was over.
+    /// </summary>
+    internal void ForgetDestroyed()
+    {
+        foreach (var data in pointers.Values)
+        {
+            data.PointerEnter = Alive(data.PointerEnter);
+            data.PointerPress = Alive(data.PointerPress);
+            data.RawPointerPress = Alive(data.RawPointerPress);
+            data.PointerDrag = Alive(data.PointerDrag);
+            if (data.PointerCurrentRaycast is { IsDestroyed: true } or { SceneObject.IsDestroyed: true })
+            {
+                data.PointerCurrentRaycast = null;
+            }
+        }
+    }
+
+    private static SceneObject? Alive(SceneObject? o) => o is { IsDestroyed: true } ? null : o;
+
     internal void Process(IReadOnlyList<PointerInput> events)
     {
         if (events.Count == 0)

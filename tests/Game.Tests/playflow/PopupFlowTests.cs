@@ -85,6 +85,48 @@ public sealed class PopupFlowTests : IDisposable
         Assert.True(Stop.IsShowing);
     }
 
+    /// <summary>Closing the window or leaving the app keeps an unfinished puzzle as the stop popup's list does; the tutorial is never kept.</summary>
+    [Theory]
+    [InlineData("pause", false)]
+    [InlineData("quit", false)]
+    [InlineData("pause", true)]
+    [InlineData("quit", true)]
+    public void PausingOrQuittingKeepsAnUnfinishedPuzzleButNeverTheTutorial(string how, bool tutorial)
+    {
+        if (tutorial)
+        {
+            game.PlayTutorial();
+            game.Host.PressKey(Key.Escape);
+        }
+        else
+        {
+            game.Play(stage);
+        }
+
+        var (x, y) = FirstFilledCell();
+        game.Tap(x, y);
+        if (how == "pause")
+        {
+            game.Host.Runtime.SetPaused(true);
+        }
+        else
+        {
+            game.Host.Runtime.Quit();
+        }
+
+        var stored = new NonogramProgressSaveController(game.DataDirectory);
+        stored.LoadSaveData();
+        if (tutorial)
+        {
+            Assert.Empty(stored.saveData!);
+            return;
+        }
+
+        Assert.True(stored.GetProgress(stage.uniqueKey, out var snapshot));
+        Assert.Equal((int)CellState.Color, snapshot.cellStates[y, x]);
+        Assert.Equal(NonogramSetting.LifeMode, snapshot.isLifeMode);
+    }
+
     [Fact]
     public void APopupShownAgainAfterAChangeOfLanguageShowsTheNewLanguage()
     {

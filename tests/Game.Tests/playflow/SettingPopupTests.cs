@@ -33,6 +33,33 @@ public sealed class SettingPopupTests : IDisposable
 
     private static bool EffectPlaying => SoundMgr.Instance.sfxSource!.IsPlaying;
 
+    /// <summary>A play scene whose settings popup was opened goes with the scene: nothing the run keeps holds on to it.</summary>
+    [Fact]
+    public void ThePlaySceneIsFreedAfterItsSettingsPopupWasOpened()
+    {
+        var scene = OpenAndLeave();
+        for (var i = 0; i < 3 && scene.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(scene.IsAlive, "the play controller outlived its scene: " + (scene.Target is { } t ? ReferencePath.To(t) : ""));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference OpenAndLeave()
+    {
+        Open(lifeMode: true);
+        game.Click(FlowGame.Find(Setting.SceneObject, "Exit Button"));
+        game.Host.StepSeconds(0.6f);
+        var scene = new WeakReference(game.Flow);
+        FadeSceneChangeMgr.Instance.SceneChange(StageSelectController.SCENE_NAME, 0.2f, [GameScreens.GameScreen.ScreenID.Normal]);
+        game.StepUntil(() => !game.IsLoaded(PlayScene.Name) && !FadeSceneChangeMgr.Instance.isChanging);
+        game.Host.Step(5);
+        return scene;
+    }
+
     [Fact]
     public void MapColorIsLockedWhileAutoCheckIsOff()
     {

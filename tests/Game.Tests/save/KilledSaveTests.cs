@@ -10,7 +10,8 @@ namespace Quillbrook.Tests.Save;
 /// </summary>
 public sealed class KilledSaveTests : IDisposable
 {
-    private const int KILLS = 16;
+    // PURRLOCK_KILLS makes the runs a soak (bench/kill-soak.sh).
+    private static readonly int KILLS = int.TryParse(Environment.GetEnvironmentVariable("PURRLOCK_KILLS"), out var kills) ? kills : 16;
 
     private readonly string dir = Directory.CreateTempSubdirectory("purrlock-kill").FullName;
 
@@ -68,6 +69,8 @@ public sealed class KilledSaveTests : IDisposable
     {
         var random = new Random(20261224);
         var lastSolved = 0;
+        var before = 0;
+        var total = 0;
         for (var kill = 0; kill < KILLS; kill++)
         {
             using (var loop = StartLoop(mode: "clear"))
@@ -92,10 +95,18 @@ public sealed class KilledSaveTests : IDisposable
             Assert.Empty(save.appSaveData.completeData);
             Assert.True(solved >= lastSolved, $"kill {kill}: {solved} solved after {lastSolved}");
             lastSolved = solved;
+            total += solved - before;
+            before = solved;
+            if (solved == stages.dictionaryOfstageInfo.Count)
+            {
+                // Every stage is solved: a long soak starts the player afresh.
+                Array.ForEach(Directory.GetFiles(dir), File.Delete);
+                lastSolved = before = 0;
+            }
         }
 
-        Console.WriteLine($"{lastSolved} clears in {KILLS} runs");
-        Assert.True(lastSolved > KILLS, $"the loop cleared only {lastSolved} stages in {KILLS} runs");
+        Console.WriteLine($"{total} clears in {KILLS} runs");
+        Assert.True(total > KILLS, $"the loop cleared only {total} stages in {KILLS} runs");
     }
 
     [Fact]

@@ -66,6 +66,20 @@ public sealed class ProgressStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASnapshotUnderAKeyTheCatalogueNoLongerHasStaysInTheFile()
+    {
+        File.WriteAllText(ProgressPath, HandCipher.Encode("{\"removed_stage\":{\"cellStates\":[[1,2]],\"lifeCount\":2,\"hintCount\":1,\"isLifeMode\":true}}"));
+        var store = Loaded();
+        store.SetProgress("kept_stage", new Progress { cellStates = new int[1, 1], lifeCount = 2 });
+        store.SaveSaveData();
+
+        var again = Loaded();
+        Assert.True(again.GetProgress("removed_stage", out var removed));
+        Assert.Equal(new[,] { { 1, 2 } }, removed.cellStates);
+        Assert.True(again.HasProgress("kept_stage"));
+    }
+
+    [Fact]
     public void SavingAStageAgainReplacesItsSnapshot()
     {
         var store = Loaded();

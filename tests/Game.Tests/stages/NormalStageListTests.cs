@@ -66,6 +66,20 @@ public sealed class NormalStageListTests : CatalogueFixture
         Assert.True(log.Has(LogLevel.Error, "the normal stage list cannot be read"));
     }
 
+    [Theory]
+    [InlineData("<!DOCTYPE stages [<!ENTITY key \"cat\">]><stages><stage k=\"&key;\" c=\"m1\" r=\"0,0,5,5\" n=\"a,b,c\" /></stages>")]
+    [InlineData("<!DOCTYPE stages SYSTEM \"file:///etc/passwd\"><stages />")]
+    public void AStageListWithADocumentTypeIsRefusedAndNothingInItIsExpandedOrFetched(string xml)
+    {
+        using var log = new LogCapture();
+        Mgr.normalStageXml = xml;
+
+        Mgr.LoadNormalStages();
+
+        Assert.Empty(Mgr.dictionaryOfstageInfo);
+        Assert.True(log.Has(LogLevel.Error, "the normal stage list cannot be read"));
+    }
+
     [Fact]
     public void AChapterIsCompletedWhenEveryStageIs()
     {

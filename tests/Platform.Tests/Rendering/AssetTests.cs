@@ -60,6 +60,19 @@ public sealed class AssetTests : IDisposable
     }
 
     [Fact]
+    public void ALoopOfLinksIsRefusedWithAClearError()
+    {
+        File.CreateSymbolicLink(Path.Combine(dir, "assets", "pictures", "a.png"), Path.Combine(dir, "assets", "pictures", "b.png"));
+        File.CreateSymbolicLink(Path.Combine(dir, "assets", "pictures", "b.png"), Path.Combine(dir, "assets", "pictures", "a.png"));
+        Directory.CreateSymbolicLink(Path.Combine(dir, "assets", "loop"), Path.Combine(dir, "assets", "loop"));
+
+        Assert.Null(Assets.ReadAllBytes("pictures/a.png"));
+        Assert.Null(Assets.ReadAllBytes("loop/x.png"));
+        Assert.Equal(2, errors.Count(e => e.Contains("links cannot be followed")));
+        Assert.Equal(2, Assets.LoadTexture("pictures/a.png").Width);
+    }
+
+    [Fact]
     public void AMissingOrDamagedPictureIsLoggedByNameAndDrawnMagenta()
     {
         File.WriteAllBytes(Path.Combine(dir, "assets", "pictures", "broken.png"), new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 });

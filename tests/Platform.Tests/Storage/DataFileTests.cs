@@ -138,6 +138,19 @@ public sealed class DataFileTests : IDisposable
         Assert.Equal(["notes.1.tmp"], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void OneLockPerFolderUntilItsHolderLetsGo()
+    {
+        using (var first = DataFolderLock.TryTake(dir))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryTake(dir));
+        }
+
+        using var again = DataFolderLock.TryTake(dir);
+        Assert.NotNull(again);
+    }
+
     private static void Run(string file, string argument)
     {
         using var p = Process.Start(file, [argument]);

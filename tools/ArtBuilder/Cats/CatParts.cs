@@ -192,32 +192,13 @@ public sealed class CatParts
         c.DrawPath(ring, Fill(coat.Mark));
     }
 
-    private static SKPath HeadShape(float rx, float ry)
+    private static SKPath HeadShape(float rx, float ry) => Loop(t =>
     {
         // Rounder at the crown, with cheek fluff making it widest below the eyes.
-        using var path = new SKPathBuilder();
-        const int Steps = 96;
-        for (var i = 0; i < Steps; i++)
-        {
-            var t = i * 2f * MathF.PI / Steps;
-            var cs = MathF.Cos(t);
-            var sn = MathF.Sin(t);
-            var widen = 1f + (0.1f * MathF.Max(0f, -sn) * (1f - MathF.Abs(sn)) * 2.2f);
-            var x = rx * widen * MathF.Sign(cs) * MathF.Pow(MathF.Abs(cs), 2f / 2.35f);
-            var y = ry * MathF.Sign(sn) * MathF.Pow(MathF.Abs(sn), 2f / (sn > 0 ? 2.1f : 2.6f));
-            if (i == 0)
-            {
-                path.MoveTo(x, y);
-            }
-            else
-            {
-                path.LineTo(x, y);
-            }
-        }
-
-        path.Close();
-        return path.Detach();
-    }
+        var sn = MathF.Sin(t);
+        var widen = 1f + (0.22f * MathF.Max(0f, -sn) * (1f - MathF.Abs(sn)));
+        return (rx * widen * Rounded(MathF.Cos(t), 2.35f), ry * Rounded(sn, sn > 0 ? 2.1f : 2.6f));
+    });
 
     private PartPicture Ear(string name, bool left)
     {
@@ -391,7 +372,10 @@ public sealed class CatParts
         return PartCanvas.Paint("tail" + i, -wa / 2f - line, -wa / 2f - line, len + (wb / 2f) + line, (wa / 2f) + line, c =>
         {
             using var shape = Capsule(new SKPoint(0, 0), new SKPoint(len, 0), wa, wb);
-            Coated(c, shape, () =>
+
+            // Each segment lies over the end of the one before it; outlining its start would draw a seam.
+            using var outline = Capsule(new SKPoint(0, 0), new SKPoint(len, 0), wa, wb, startCap: i == 1);
+            Coated(c, shape, outline, () =>
             {
                 switch (coat.Pattern)
                 {
@@ -482,14 +466,23 @@ public sealed class CatParts
     }
 
     /// <summary>Fills <paramref name="shape"/> with the ground, lets <paramref name="pattern"/> paint inside it, then outlines it.</summary>
-    private void Coated(SKCanvas c, SKPath shape, Action pattern)
+    private void Coated(SKCanvas c, SKPath shape, Action pattern) => Coated(c, shape, shape, pattern);
+
+    private void Coated(SKCanvas c, SKPath shape, SKPath outline, Action pattern)
     {
         c.Save();
         c.ClipPath(shape, SKClipOperation.Intersect, true);
         c.DrawPath(shape, Fill(coat.Ground));
         pattern();
+
+        // On a dark coat the outline barely shows: a lighter rim inside each part keeps the parts apart.
+        if (Luma(coat.Ground) < 0.3f)
+        {
+            c.DrawPath(outline, Stroke(Lighten(coat.Ground, 0.2f), line * 3f));
+        }
+
         c.Restore();
-        c.DrawPath(shape, Stroke(coat.Outline, line));
+        c.DrawPath(outline, Stroke(coat.Outline, line));
     }
 
     private void Rosettes(SKCanvas c, Random rnd, float x0, float y0, float x1, float y1, int count, float r)

@@ -27,11 +27,11 @@ public sealed class CatRig
         keepsake = cat.Coat.Keepsake != CatKeepsake.None;
     }
 
-    /// <summary>Slots back to front at rest: tail behind, far legs, body, near legs, ears, head and face.</summary>
-    public string[] DrawOrder => [.. Tail.Reverse(), "legFrontFar", "legBackFar", "body", "legBackNear", "legFrontNear", "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
+    /// <summary>Slots back to front at rest: tail behind (root first, so each segment covers the joint before it), far legs, body, near legs, ears, head and face.</summary>
+    public string[] DrawOrder => [.. Tail, "legFrontFar", "legBackFar", "body", "legBackNear", "legFrontNear", "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
 
     /// <summary>Lying down, the tail wraps around the front of the cat.</summary>
-    private string[] TailInFront => ["legFrontFar", "legBackFar", "body", "legBackNear", "legFrontNear", .. Tail.Reverse(), "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
+    private string[] TailInFront => ["legFrontFar", "legBackFar", "body", "legBackNear", "legFrontNear", .. Tail, "earRight", "earLeft", "head", "muzzle", "eyes", .. keepsake ? new[] { "keepsake" } : []];
 
     public JsonObject ToJson(string atlasPath, IReadOnlyList<PartPicture> parts, IReadOnlyDictionary<string, SKRectI> rects) => new()
     {
@@ -154,12 +154,15 @@ public sealed class CatRig
         const float T = 0.8f;
         const float Swing = 24f;
         float Phase(float t) => 2f * MathF.PI * t / T;
+        var reach = b.LegReach(true, false);
         var clip = new ClipWriter(T)
             .RotateWave("legFrontNear", t => Swing * MathF.Sin(Phase(t)))
             .RotateWave("legBackFar", t => Swing * MathF.Sin(Phase(t)))
             .RotateWave("legFrontFar", t => -Swing * MathF.Sin(Phase(t)))
             .RotateWave("legBackNear", t => -Swing * MathF.Sin(Phase(t)))
-            .TranslateWave("body", t => (0f, 0.022f * MathF.Abs(MathF.Sin(Phase(t)))))
+            // A swung leg reaches less far down; the body dips by as much, so the paws stay on the
+            // floor and the body bobs, highest as the legs pass under it.
+            .TranslateWave("body", t => (0f, -reach * (1f - MathF.Cos(Swing * MathF.Sin(Phase(t)) * MathF.PI / 180f))))
             .RotateWave("head", t => 2f * MathF.Sin((2f * Phase(t)) + 1f))
             .Attach("eyes", (0f, "eyesOpen"));
         TailSway(clip, T, -22f, 5f);

@@ -39,17 +39,20 @@ public static class Paint
     };
 
     /// <summary>A rounded box between an ellipse (n = 2) and a rectangle (large n), centred on (cx, cy).</summary>
-    public static SKPath Superellipse(float cx, float cy, float rx, float ry, float n)
+    public static SKPath Superellipse(float cx, float cy, float rx, float ry, float n) =>
+        Loop(t => (cx + (rx * Rounded(MathF.Cos(t), n)), cy + (ry * Rounded(MathF.Sin(t), n))));
+
+    /// <summary>cos or sin of a superellipse: its sign kept, its size raised to 2 / n.</summary>
+    public static float Rounded(float v, float n) => MathF.Sign(v) * MathF.Pow(MathF.Abs(v), 2f / n);
+
+    /// <summary>A closed outline through the points <paramref name="at"/> gives for angles once around the circle.</summary>
+    public static SKPath Loop(Func<float, (float X, float Y)> at)
     {
         using var path = new SKPathBuilder();
         const int Steps = 96;
         for (var i = 0; i < Steps; i++)
         {
-            var t = i * 2f * MathF.PI / Steps;
-            var c = MathF.Cos(t);
-            var s = MathF.Sin(t);
-            var x = cx + (rx * MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 2f / n));
-            var y = cy + (ry * MathF.Sign(s) * MathF.Pow(MathF.Abs(s), 2f / n));
+            var (x, y) = at(i * 2f * MathF.PI / Steps);
             if (i == 0)
             {
                 path.MoveTo(x, y);
@@ -64,8 +67,12 @@ public static class Paint
         return path.Detach();
     }
 
-    /// <summary>A stroke-shaped outline from <paramref name="a"/> to <paramref name="b"/>, <paramref name="wa"/> wide at a and <paramref name="wb"/> at b, with round ends.</summary>
-    public static SKPath Capsule(SKPoint a, SKPoint b, float wa, float wb)
+    /// <summary>
+    /// A stroke-shaped outline from <paramref name="a"/> to <paramref name="b"/>, <paramref name="wa"/>
+    /// wide at a and <paramref name="wb"/> at b, with round ends; without <paramref name="startCap"/> it
+    /// is left open at a (to outline a piece whose start hides under the piece before it).
+    /// </summary>
+    public static SKPath Capsule(SKPoint a, SKPoint b, float wa, float wb, bool startCap = true)
     {
         var d = b - a;
         var len = MathF.Max(1e-4f, d.Length);
@@ -76,8 +83,12 @@ public static class Paint
         path.LineTo(b + Scale(n, wb / 2f));
         path.ArcTo(new SKRect(b.X - (wb / 2f), b.Y - (wb / 2f), b.X + (wb / 2f), b.Y + (wb / 2f)), angle + 90f, -180f, false);
         path.LineTo(a - Scale(n, wa / 2f));
-        path.ArcTo(new SKRect(a.X - (wa / 2f), a.Y - (wa / 2f), a.X + (wa / 2f), a.Y + (wa / 2f)), angle - 90f, -180f, false);
-        path.Close();
+        if (startCap)
+        {
+            path.ArcTo(new SKRect(a.X - (wa / 2f), a.Y - (wa / 2f), a.X + (wa / 2f), a.Y + (wa / 2f)), angle - 90f, -180f, false);
+            path.Close();
+        }
+
         return path.Detach();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Quillbrook.StageBuilder.Content;
 
@@ -53,29 +54,11 @@ public static class EmojiLibrary
                 continue;
             }
 
-            result.Add(new Emoji(code, group, e.GetProperty("sort_order").GetInt32(), path, CleanName(ko), CleanName(ja), EnglishName(en)));
+            result.Add(new Emoji(code, group, e.GetProperty("sort_order").GetInt32(), path, CleanName(ko), CleanName(ja), EnglishName(en, ja)));
         }
 
         result.Sort((a, b) => a.Order.CompareTo(b.Order));
         return result;
-    }
-
-    /// <summary>Group titles in the three languages (Korean, Japanese, English) by group key.</summary>
-    public static IReadOnlyDictionary<string, (string Korean, string Japanese, string English)> GroupTitles(string nodeModules)
-    {
-        var en = Subgroups(Path.Combine(nodeModules, "emojibase-data", "en", "messages.json"));
-        var ko = Subgroups(Path.Combine(nodeModules, "emojibase-data", "ko", "messages.json"));
-        var ja = Subgroups(Path.Combine(nodeModules, "emojibase-data", "ja", "messages.json"));
-        var titles = new Dictionary<string, (string, string, string)>();
-        foreach (var (key, english) in en)
-        {
-            if (ko.TryGetValue(key, out var k) && ja.TryGetValue(key, out var j))
-            {
-                titles[key] = (k, j, english);
-            }
-        }
-
-        return titles;
     }
 
     /// <summary>A name may hold no comma (the stage list splits at them) nor a colon or tab.</summary>
@@ -85,9 +68,23 @@ public static class EmojiLibrary
         return string.Join(' ', cleaned.Split(' ', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    private static string EnglishName(string label)
+    /// <summary>
+    /// The English label in sentence case. The labels write letter words in lower case ("dvd");
+    /// where the Japanese label spells the same word in Latin capitals, the English does too.
+    /// </summary>
+    public static string EnglishName(string label, string japanese)
     {
-        var name = CleanName(label);
+        var words = CleanName(label).Split(' ');
+        for (var i = 0; i < words.Length; i++)
+        {
+            var upper = words[i].ToUpperInvariant();
+            if (words[i].Length >= 2 && upper != words[i] && Regex.IsMatch(japanese, $"(?<![A-Za-z]){Regex.Escape(upper)}(?![A-Za-z])"))
+            {
+                words[i] = upper;
+            }
+        }
+
+        var name = string.Join(' ', words);
         return name.Length == 0 ? name : char.ToUpper(name[0], CultureInfo.InvariantCulture) + name[1..];
     }
 
@@ -103,17 +100,5 @@ public static class EmojiLibrary
         }
 
         return labels;
-    }
-
-    private static Dictionary<string, string> Subgroups(string path)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-        var names = new Dictionary<string, string>();
-        foreach (var e in doc.RootElement.GetProperty("subgroups").EnumerateArray())
-        {
-            names[e.GetProperty("key").GetString()!] = e.GetProperty("message").GetString()!;
-        }
-
-        return names;
     }
 }

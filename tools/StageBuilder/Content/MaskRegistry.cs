@@ -44,4 +44,11 @@ public sealed class MaskRegistry
         taken.Add((TwinRule.Bits(mask), mask.FilledCount));
         return true;
     }
+
+    /// <summary>Lets go of a mask taken before, when the picture it came from is dropped.</summary>
+    public void Remove(Mask mask)
+    {
+        var bits = TwinRule.Bits(mask);
+        bySize[(mask.Width, mask.Height)].RemoveAll(t => t.Bits.AsSpan().SequenceEqual(bits));
+    }
 }
