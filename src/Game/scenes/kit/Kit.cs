@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Localization;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.Text;
 using Quillbrook.Platform.UI;
@@ -60,6 +61,18 @@ public static class Kit
         image.Sprite = sprite;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>
+    /// A Twemoji icon drawn for the size it is shown at: the art builder rasterises
+    /// ui/icons/NAME-SIZE.png from its vector source for each size the screens use. It is painted
+    /// art, so a window larger or smaller than the reference filters it smoothly.
+    /// </summary>
+    public static Image Icon(SceneObject parent, string name, string icon, int size, Anchor anchor, Vector2 offset = default)
+    {
+        var texture = Assets.LoadTexture($"ui/icons/{icon}-{size}.png");
+        texture.Smooth = true;
+        return Picture(parent, name, Sprite.Whole(texture), anchor, new Vector2(size), offset);
     }
 
     /// <summary>Gives <paramref name="o"/> a rounded face (or <paramref name="shape"/>) sliced to its size.</summary>
