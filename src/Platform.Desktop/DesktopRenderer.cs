@@ -28,6 +28,7 @@ internal sealed class DesktopRenderer : IDisposable
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
     private readonly GpuAtlas atlas;
+    private readonly OpaqueCover cover = new();
     private readonly Dictionary<Texture, GpuTexture> cache = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> stale = new();
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxQuadsPerBatch * 4];
@@ -75,7 +76,7 @@ internal sealed class DesktopRenderer : IDisposable
         effect.View = XnaMatrix.Identity;
         effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, area.Width, 0, area.Height, 0, 1);
 
-        var commands = list.Commands;
+        var commands = list.Commands[cover.FirstVisible(list.Commands, area.Width, area.Height)..];
         Batches = 0;
         lastTexture = null;
         Texture2D? batchTexture = null;
@@ -188,10 +189,10 @@ internal sealed class DesktopRenderer : IDisposable
     // puts row 0 at texture coordinate 0 on the GPU too, so coordinates pass through unchanged.
     private Texture2D Upload(Texture texture)
     {
-        if (!cache.TryGetValue(texture, out var entry) || entry.Gpu.Width != texture.Width || entry.Gpu.Height != texture.Height)
+        if (!cache.TryGetValue(texture, out var entry) || entry.Gpu.Width != texture.Width || entry.Gpu.Height != texture.Height || entry.Smooth != texture.Smooth)
         {
             entry?.Gpu.Dispose();
-            entry = new GpuTexture(new Texture2D(device, texture.Width, texture.Height, texture.Smooth, SurfaceFormat.Color), texture.Version - 1);
+            entry = new GpuTexture(new Texture2D(device, texture.Width, texture.Height, texture.Smooth, SurfaceFormat.Color), texture.Version - 1) { Smooth = texture.Smooth };
             cache[texture] = entry;
         }
 
@@ -282,5 +283,8 @@ internal sealed class DesktopRenderer : IDisposable
         public int Version { get; set; }
 
         public long LastUsed { get; set; }
+
+        /// <summary>Made with mip levels: a texture that turns smooth (or stops being) is made anew.</summary>
+        public bool Smooth { get; init; }
     }
 }

@@ -14,7 +14,7 @@ public sealed class TutorialPictureTests : IClassFixture<ShippedCatalogue>
         catalogue.Mgr.playHowTo = true;
         try
         {
-            return catalogue.MaskOf(new StageInfo("dog", ["강아지", "仔犬", "dog"], 0, 0, 5, 5), big: false);
+            return catalogue.MaskOf(new StageInfo("dog", ["강아지", "仔犬", "Dog"], 0, 0, 5, 5), big: false);
         }
         finally
         {

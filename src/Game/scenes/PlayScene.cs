@@ -64,7 +64,7 @@ public static class PlayScene
         if (key == TutorialKey)
         {
             var picture = catalogue.howToTexture;
-            catalogue.ChoosePlay(new StageInfo(TutorialKey, ["강아지", "仔犬", "dog"], 0, 0, picture?.Width ?? 5, picture?.Height ?? 5), bigStage: false, howTo: true);
+            catalogue.ChoosePlay(new StageInfo(TutorialKey, ["강아지", "仔犬", "Dog"], 0, 0, picture?.Width ?? 5, picture?.Height ?? 5), bigStage: false, howTo: true);
             return true;
         }
 

@@ -16,6 +16,8 @@ public sealed class ProcessStateTests
         var shippedAssets = Assets.Root;
         var builtInKey = EncryptUtils.EncryptionKey;
         var heard = 0;
+        SaveMgr? save = null;
+        NonogramProgressSaveController? snapshots = null;
         void Heard(SystemLanguage language) => heard++;
 
         var own = Directory.CreateTempSubdirectory("purrlock-assets").FullName;
@@ -34,6 +36,9 @@ public sealed class ProcessStateTests
             TouchControllState.LAST_TOUCH_CELL_INDEX = new CellIndex(3, 4);
             EncryptUtils.EncryptionKey = "another key 16ch";
             LocalizationMgr.OnLanguageChanged += Heard;
+            save = SaveMgr.Instance;
+            save.appSaveData = new AppSaveData { coin = 5 };
+            snapshots = NonogramProgressSaveController.Instance;
             Assets.Root = own;
             Directory.CreateDirectory(Path.Combine(own, AssetBundleManager.BUNDLE_FOLDER));
             File.WriteAllText(Path.Combine(own, AssetBundleManager.BUNDLE_FOLDER, "mapdata.json"), "{\"bundle\":\"mapdata\",\"assets\":[]}");
@@ -70,9 +75,12 @@ public sealed class ProcessStateTests
         // The font missing from the run's own folder is found in the shipped one.
         Assert.NotNull(Font.Load(Font.DefaultPath));
 
-        // A listener left behind by the ended run hears nothing of the next one.
+        // A listener left behind by the ended run hears nothing of the next one, whose managers are its own.
         using var next = new HeadlessHost();
         LocalizationMgr.Instance.ChangeLanguage(SystemLanguage.Japanese);
         Assert.Equal(0, heard);
+        Assert.NotSame(save, SaveMgr.Instance);
+        Assert.Null(SaveMgr.Instance.appSaveData);
+        Assert.NotSame(snapshots, NonogramProgressSaveController.Instance);
     }
 }

@@ -141,7 +141,7 @@ public sealed class ClearTests : IDisposable
             Assert.True(File.Exists(game.SavePath));
             Assert.Equal(100, FlowGame.Stages.GetCompletedCount());
             Assert.Equal(("1", "1"), (game.Flow.completeCountText!.Text, game.Flow.coinText!.Text));
-            Assert.Equal("dog", game.Flow.nameText!.Text);
+            Assert.Equal("Dog", game.Flow.nameText!.Text);
             Assert.Same(game.Flow.catSprites[1], game.Popup<NewCatPopup>().catImage!.Sprite);
             Assert.Equal("dog", game.Flow.clearMapImage!.Sprite!.Name);
 

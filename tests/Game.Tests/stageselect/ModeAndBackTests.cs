@@ -49,7 +49,7 @@ public sealed class ModeAndBackTests : IDisposable
         Assert.True(stages.playHowTo);
         Assert.False(stages.playBigStage);
         Assert.Equal(ModeSelectScreen.HOW_TO_KEY, stages.activeStageInfo!.uniqueKey);
-        Assert.Equal(["강아지", "仔犬", "dog"], stages.activeStageInfo.name);
+        Assert.Equal(["강아지", "仔犬", "Dog"], stages.activeStageInfo.name);
         Assert.Equal((0, 0, 5, 5), (stages.activeStageInfo.x, stages.activeStageInfo.y, stages.activeStageInfo.width, stages.activeStageInfo.height));
     }
 

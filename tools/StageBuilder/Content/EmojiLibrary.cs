@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Quillbrook.StageBuilder.Content;
 
@@ -53,7 +54,7 @@ public static class EmojiLibrary
                 continue;
             }
 
-            result.Add(new Emoji(code, group, e.GetProperty("sort_order").GetInt32(), path, CleanName(ko), CleanName(ja), EnglishName(en)));
+            result.Add(new Emoji(code, group, e.GetProperty("sort_order").GetInt32(), path, CleanName(ko), CleanName(ja), EnglishName(en, ja)));
         }
 
         result.Sort((a, b) => a.Order.CompareTo(b.Order));
@@ -67,9 +68,23 @@ public static class EmojiLibrary
         return string.Join(' ', cleaned.Split(' ', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    private static string EnglishName(string label)
+    /// <summary>
+    /// The English label in sentence case. The labels write letter words in lower case ("dvd");
+    /// where the Japanese label spells the same word in Latin capitals, the English does too.
+    /// </summary>
+    public static string EnglishName(string label, string japanese)
     {
-        var name = CleanName(label);
+        var words = CleanName(label).Split(' ');
+        for (var i = 0; i < words.Length; i++)
+        {
+            var upper = words[i].ToUpperInvariant();
+            if (words[i].Length >= 2 && upper != words[i] && Regex.IsMatch(japanese, $"(?<![A-Za-z]){Regex.Escape(upper)}(?![A-Za-z])"))
+            {
+                words[i] = upper;
+            }
+        }
+
+        var name = string.Join(' ', words);
         return name.Length == 0 ? name : char.ToUpper(name[0], CultureInfo.InvariantCulture) + name[1..];
     }
 

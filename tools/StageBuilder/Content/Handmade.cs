@@ -29,7 +29,7 @@ public sealed record Handmade(string Key, string Group, string Korean, string Ja
     };
 
     /// <summary>The tutorial's dog, drawn so each guided step follows from the steps before it.</summary>
-    public static readonly Handmade Dog = new("dog", "animal-mammal", "강아지", "仔犬", "dog",
+    public static readonly Handmade Dog = new("dog", "animal-mammal", "강아지", "仔犬", "Dog",
         ["Tn...", "KTT.N", "TTTTT", ".T.T.", ".n.n."]);
 
     public static readonly Handmade[] Small =
@@ -56,12 +56,15 @@ public sealed record Handmade(string Key, string Group, string Korean, string Ja
         new("leaf-5", "plant-other", "나뭇잎", "はっぱ", "Leaf", ["..GGG", ".GG.G", "GG.GG", "G.GG.", "n...."]),
         new("hourglass-5", "time", "모래시계", "すなどけい", "Hourglass", ["NNNNN", ".YYY.", "..Y..", ".Y.Y.", "NNNNN"]),
         new("rocket-5", "transport-air", "로켓", "ロケット", "Rocket", ["..W..", ".WBW.", ".WWW.", "RWWWR", ".O.O."]),
-        new("smile-5", "face-smiling", "웃는 얼굴", "えがお", "Smile", [".YYY.", "Y.Y.Y", "OYYYO", "Y...Y", ".YYY."]),
+        new("smile-5", "face-smiling", "스마일", "えがお", "Smile", [".YYY.", "Y.Y.Y", "OYYYO", "Y...Y", ".YYY."]),
         new("tulip-5", "plant-flower", "튤립", "チューリップ", "Tulip", ["R.R.R", "RRRRR", ".RRR.", "G.G.G", ".GGG."]),
         new("cherries-5", "food-fruit", "체리", "さくらんぼ", "Cherries", ["...g.", "..g.g", ".g..g", "RR.RR", "RR.RR"]),
         new("candy-5", "food-sweet", "사탕", "キャンディ", "Candy", ["R...R", "RrRrR", "RRrRR", "RrRrR", "R...R"]),
         new("cup-5", "drink", "컵", "カップ", "Cup", ["..B..", ".B...", "WWWW.", "WWW.W", ".WW.."]),
         new("sword-5", "tool", "검", "けん", "Sword", ["....S", "...S.", "N.S..", ".N...", "N.N.."]),
+        new("star-5", "sky & weather", "별", "ほし", "Star", ["..Y..", "YYYYY", ".YYY.", ".Y.Y.", "Y...Y"]),
+        new("anchor-5", "transport-water", "닻", "いかり", "Anchor", ["..b..", ".bbb.", "..b..", "b.b.b", ".bbb."]),
+        new("cactus-5", "plant-other", "선인장", "サボテン", "Cactus", ["..G..", "G.G.G", "GGGGG", "..G..", "..G.."]),
     ];
 
     public RgbaImage Picture()

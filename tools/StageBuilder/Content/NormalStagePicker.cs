@@ -8,7 +8,7 @@ namespace Quillbrook.StageBuilder.Content;
 /// with its largest colour area carved to an outline; of the versions that are a good shape and
 /// have one solution, the most appealing one counts (colourful, talkative clues, plain rather
 /// than carved). The most appealing candidates are taken, a few per subject, skipping near-copies
-/// of stages taken before and names already given. Within a size the stages are ordered by difficulty.
+/// of stages taken before and names already given in any of the three languages. Within a size the stages are ordered by difficulty.
 /// </summary>
 public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Count)[] quotas, int stagesPerChapter)
 {
@@ -16,7 +16,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
     {
         var stages = new List<NormalStage>();
         stages.AddRange(PickHandmade(quotas[0].Count));
-        var usedNames = new HashSet<string>(stages.Select(s => s.English), StringComparer.OrdinalIgnoreCase);
+        var usedNames = new HashSet<string>(stages.SelectMany(s => new[] { s.English, s.Korean, s.Japanese }), StringComparer.OrdinalIgnoreCase);
         var pictures = emojis.ToDictionary(e => e.Code, e => RgbaImage.Load(e.PicturePath));
         var bySimplicity = emojis.OrderBy(e => Busyness(pictures[e.Code])).ThenBy(e => e.Order).ToList();
         var third = bySimplicity.Count / 3;
@@ -46,17 +46,17 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                 foreach (var (emoji, puzzle, _) in candidates)
                 {
                     var subject = emoji.Group;
-                    if (chosen.Count == count || usedCodes.Contains(emoji.Code) || usedNames.Contains(emoji.English)
+                    if (chosen.Count == count || usedCodes.Contains(emoji.Code) || usedNames.Contains(emoji.English) || usedNames.Contains(emoji.Korean) || usedNames.Contains(emoji.Japanese)
                         || (pass && perSubject.GetValueOrDefault(subject) >= cap)
                         || (StageTheme.Of(emoji.Group) == StageTheme.Faces && faces >= count * ChapterPlanner.MaxFaces / stagesPerChapter)
                         || (Silhouette.IsRound(puzzle.Mask) && round >= count * ChapterPlanner.MaxRound / stagesPerChapter)
-                        || !registry.TryAdd(puzzle.Mask))
+                        || !registry.TryAdd(puzzle.Mask, whole: true))
                     {
                         continue;
                     }
 
                     usedCodes.Add(emoji.Code);
-                    usedNames.Add(emoji.English);
+                    usedNames.UnionWith([emoji.English, emoji.Korean, emoji.Japanese]);
                     perSubject[subject] = perSubject.GetValueOrDefault(subject) + 1;
                     faces += StageTheme.Of(emoji.Group) == StageTheme.Faces ? 1 : 0;
                     round += Silhouette.IsRound(puzzle.Mask) ? 1 : 0;
@@ -82,7 +82,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
         {
             var puzzle = new Puzzle(h.Picture());
             if (chosen.Count < wanted && puzzle.Result.LineLogicOnly && puzzle.IsFair && puzzle.TalkativeShare >= 0.1
-                && registry.TryAdd(puzzle.Mask))
+                && registry.TryAdd(puzzle.Mask, whole: true))
             {
                 chosen.Add(new NormalStage(h.Key, h.Group, h.Korean, h.Japanese, h.English, puzzle.Picture, puzzle));
             }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quillbrook.Platform;
 
 /// <summary>
 /// A plain manager object reached through <see cref="Instance"/>, created on first read through
@@ -10,6 +11,18 @@ public abstract class Singleton<T>
 {
     private static readonly object syncobj = new();
     private static T? instance;
+
+    static Singleton()
+    {
+        // What one run loaded (and who listened to it) is not the next run's: it starts over, as at the first run.
+        Runtime.RuntimeEnded += () =>
+        {
+            lock (syncobj)
+            {
+                instance = null;
+            }
+        };
+    }
 
     public static T Instance
     {
