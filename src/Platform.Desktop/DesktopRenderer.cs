@@ -188,10 +188,10 @@ internal sealed class DesktopRenderer : IDisposable
     // puts row 0 at texture coordinate 0 on the GPU too, so coordinates pass through unchanged.
     private Texture2D Upload(Texture texture)
     {
-        if (!cache.TryGetValue(texture, out var entry) || entry.Gpu.Width != texture.Width || entry.Gpu.Height != texture.Height)
+        if (!cache.TryGetValue(texture, out var entry) || entry.Gpu.Width != texture.Width || entry.Gpu.Height != texture.Height || entry.Smooth != texture.Smooth)
         {
             entry?.Gpu.Dispose();
-            entry = new GpuTexture(new Texture2D(device, texture.Width, texture.Height, texture.Smooth, SurfaceFormat.Color), texture.Version - 1);
+            entry = new GpuTexture(new Texture2D(device, texture.Width, texture.Height, texture.Smooth, SurfaceFormat.Color), texture.Version - 1) { Smooth = texture.Smooth };
             cache[texture] = entry;
         }
 
@@ -282,5 +282,8 @@ internal sealed class DesktopRenderer : IDisposable
         public int Version { get; set; }
 
         public long LastUsed { get; set; }
+
+        /// <summary>Made with mip levels: a texture that turns smooth (or stops being) is made anew.</summary>
+        public bool Smooth { get; init; }
     }
 }

@@ -16,6 +16,7 @@ public sealed class LaunchOptions
           --fullscreen     cover the screen; the game keeps its 9:16 shape with black bars
           --screenshot PNG save the first settled frame as a PNG file
           --stage KEY      open the puzzle of that stage key straight away ("dog" is the tutorial)
+          --cat-room       open a garden with the player's cats instead of the game (a developer view)
           --help           show this text
         """;
 
@@ -34,6 +35,9 @@ public sealed class LaunchOptions
 
     /// <summary>The stage to open instead of the home scene, for tests and puzzle authors.</summary>
     public string? StageKey { get; private set; }
+
+    /// <summary>Open the developer's garden of cats instead of the game.</summary>
+    public bool CatRoom { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -70,6 +74,9 @@ public sealed class LaunchOptions
                         break;
                     case "--fullscreen":
                         o.FullScreen = true;
+                        break;
+                    case "--cat-room":
+                        o.CatRoom = true;
                         break;
                     case "--screenshot":
                         o.ScreenshotPath = Path.GetFullPath(NonEmpty(name, Value()));

@@ -56,7 +56,7 @@ try
     }
 
     GameSounds.Prepare();
-    using var host = new DesktopHost(options.ToHostOptions(), runtime => GameScenes.Boot(runtime, options.StageKey));
+    using var host = new DesktopHost(options.ToHostOptions(), runtime => GameScenes.Boot(runtime, options.StageKey, options.CatRoom));
     running = host;
     if (stopAsked)
     {

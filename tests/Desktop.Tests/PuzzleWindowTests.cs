@@ -26,6 +26,10 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
     [WindowFact]
     public void DragsFillThePictureAndTheCluesOfFinishedLinesFade()
     {
+        // No interstitial over the clear screen, whose clue strips are measured.
+        var prefs = Platform.Storage.KeyValueStore.Open(dataDir);
+        prefs.SetInt(Platform.Services.LocalAdsFacility.RemovedKey, 1);
+        prefs.Save();
         var layout = BoardLayout.Of(StageKey, WindowWidth, WindowHeight);
         using var game = GameProcess.Start(display.X, dataDir, new[] { "--window", $"{WindowWidth}x{WindowHeight}", "--stage", StageKey });
         var window = game.WaitForWindow(Startup);
@@ -75,6 +79,40 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         game.WaitForSettled();
         var solved = game.Capture(window);
         Assert.True(Contrast(solved, layout.RowClue(layout.Height - 1)) < Contrast(before, layout.RowClue(layout.Height - 1)) * 0.8, "the top row's clue did not fade");
+
+        game.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
+    }
+
+    /// <summary>Ctrl+Z as a keyboard sends it, pressed and let go within a frame, undoes the last stroke and marks nothing.</summary>
+    [WindowFact]
+    public void AQuickCtrlZUndoesTheLastStroke()
+    {
+        // Undo is offered outside life mode only.
+        var prefs = Platform.Storage.KeyValueStore.Open(dataDir);
+        prefs.SetInt("LifeMode", 0);
+        prefs.Save();
+        var layout = BoardLayout.Of(StageKey, WindowWidth, WindowHeight);
+        using var game = GameProcess.Start(display.X, dataDir, new[] { "--window", $"{WindowWidth}x{WindowHeight}", "--stage", StageKey });
+        var window = game.WaitForWindow(Startup);
+        var input = game.Input(window);
+        game.WaitForSettled(PlayScene.Name, Startup);
+        var before = game.Capture(window);
+        var (from, to) = layout.Runs(0).First();
+        Drag(input, layout.CellCenter(from, 0), layout.CellCenter(to, 0));
+        game.WaitForSettled();
+        var (px, py) = layout.CellCenter(from, 0);
+        var stroked = game.Capture(window);
+        Assert.True(Distance(before[px, py], stroked[px, py]) > 0.15, "the stroke filled nothing");
+
+        input.QuickChord("ctrl+z");
+        game.WaitForSettled();
+        var undone = game.Capture(window);
+        for (var x = 0; x < layout.Width; x++)
+        {
+            var (cx, cy) = layout.CellCenter(x, 0);
+            Assert.True(Distance(before[cx, cy], undone[cx, cy]) < 0.05, $"cell ({x}, 0) is not as it was before the stroke: {before[cx, cy]:X6} then {undone[cx, cy]:X6}");
+        }
 
         game.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));

@@ -22,6 +22,13 @@ public sealed class XInput(XServer x, long window, Action released)
         released();
     }
 
+    /// <summary>A chord such as "ctrl+z" pressed and let go with no pause between its events, as a quick hand does.</summary>
+    public void QuickChord(string chord)
+    {
+        x.Run("xdotool", "key", "--window", id, "--delay", "0", chord);
+        released();
+    }
+
     /// <summary>A mouse drag along a row: the mouse is the first touch, so this is a swipe.</summary>
     public void Swipe(float fromX, float toX, float y) => Drag(((int)fromX, (int)y), ((int)toX, (int)y));
 

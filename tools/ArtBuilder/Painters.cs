@@ -9,5 +9,6 @@ public static class Painters
     public static readonly IReadOnlyDictionary<string, Action<string>> All = new SortedDictionary<string, Action<string>>
     {
         ["cats"] = Cats.CatPainter.Run,
+        ["icons"] = Icons.IconPainter.Run,
     };
 }

@@ -21,7 +21,7 @@ public static class CatalogueBuilder
         }
 
         Prove(normal, big);
-        return new Catalogue(normal, big, tutorial, BuildReport.Write(emojis.Count, normal, options.StagesPerChapter, big, pictures.ChangedCells, pictures.CarvedPieces));
+        return new Catalogue(normal, big, tutorial, BuildReport.Write(emojis.Count, normal, options.StagesPerChapter, big));
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ public sealed class CatRooms : Component
     /// <summary>The room whose cats are out, or null.</summary>
     public CatRoom? current;
 
+    /// <summary>A room to enter as soon as the scene runs (cats can only start in a running scene).</summary>
+    public CatRoom? firstRoom;
+
     /// <summary>
     /// Builds the floor and spawner under <paramref name="world"/> (world units) and the bubbles in
     /// <paramref name="canvas"/>, drawn above the room.
@@ -54,6 +57,14 @@ public sealed class CatRooms : Component
     {
         spawner?.DestoryCats();
         current = null;
+    }
+
+    protected override void Start()
+    {
+        if (firstRoom != null)
+        {
+            EnterRoom(firstRoom);
+        }
     }
 
     /// <summary>A cream bubble with a small tail under its middle; the pivot is the bottom middle, where the tail sits.</summary>

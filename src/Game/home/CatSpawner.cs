@@ -18,6 +18,13 @@ public sealed class CatSpawner : Component
 
     public void SpawnCats(Vector3[] spawnPoses, Vector3[] moveDestPoses)
     {
+        if (!IsActiveAndEnabled)
+        {
+            // A cat starts its routines at once, which only a running object can do.
+            Log.Error($"'{SceneObject.Name}' was asked for cats while it is not running; the room stays empty");
+            return;
+        }
+
         var unlocked = Math.Min(MainController.GetUnLockCatCount(NonogramMgr.Instance.GetCompletedCount()), catTemplates.Length);
         var cats = new List<int>(unlocked);
         for (var i = 0; i < unlocked; i++)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
 
@@ -29,9 +28,9 @@ public static class MainScene
         var bar = Kit.Box(canvas, "Top Bar", Anchor.Top, size: new(552f, 76f), offset: new(0f, -52f));
         Kit.Face(bar, Theme.Bar, Theme.Pill);
         Kit.Row(bar, spacing: 14f, alignment: TextAnchor.MiddleCenter);
-        controller.coinText = Counter(bar, "Coins", "films/pictures/star.png");
-        controller.completeCountText = Counter(bar, "Solved", "films/pictures/puzzle.png");
-        controller.catCountText = Counter(bar, "Cats", "films/pictures/cat-face.png");
+        controller.coinText = Counter(bar, "Coins", "star");
+        controller.completeCountText = Counter(bar, "Solved", "puzzle");
+        controller.catCountText = Counter(bar, "Cats", "cat-face");
 
         Kit.Caption(canvas, "home_subtitle", new TextStyle(30, Theme.Cocoa.WithAlpha(0.8f)), Anchor.At(288f, 732f), size: new(560f, 44f), name: "Subtitle");
 
@@ -67,7 +66,7 @@ public static class MainScene
     private static Label Counter(SceneObject bar, string name, string icon)
     {
         var box = Kit.Box(bar, name, Anchor.Center, size: new(170f, 64f));
-        Kit.Picture(box, "Icon", Sprite.Whole(Assets.LoadTexture(icon)), Anchor.Left.Pinned, size: new(46f, 46f), offset: new(9f, 0f));
+        Kit.Icon(box, "Icon", icon, size: 48, Anchor.Left.Pinned, offset: new(8f, 0f));
         return Kit.Text(box, "Count", "0", Theme.Count with { Color = Theme.Cream, Alignment = TextAnchor.MiddleLeft }, Anchor.Left.Pinned, size: new(104f, 60f), offset: new(63f, 0f));
     }
 }

@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
-using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
 using Quillbrook.Popups;
 
@@ -121,8 +119,8 @@ public static class PlayFlowScene
         controller.nameText.MinSize = 18;
         var counters = Kit.Box(screen, "Counters", Anchor.Top, size: new(410f, 72f), offset: new(0f, -750f));
         Kit.Row(counters, spacing: 30f, alignment: TextAnchor.MiddleCenter);
-        controller.completeCountText = Counter(counters, "Solved", "films/pictures/puzzle.png");
-        controller.coinText = Counter(counters, "Coins", "films/pictures/star.png");
+        controller.completeCountText = Counter(counters, "Solved", "puzzle");
+        controller.coinText = Counter(counters, "Coins", "star");
 
         var list = Kit.Button(screen, "List Button", "button_list", Theme.Orange, controller.OnListButtonClick, Anchor.Bottom, size: new(340f, 96f), offset: new(0f, 150f));
         list.SceneObject.SetActive(false);
@@ -138,7 +136,7 @@ public static class PlayFlowScene
     {
         var pill = Kit.Box(row, name, Anchor.Center, size: new(190f, 72f));
         Kit.Face(pill, Theme.Chip, catchTouches: true);
-        Kit.Picture(pill, "Icon", Sprite.Whole(Assets.LoadTexture(icon)), Anchor.Left.Pinned, size: new(48f, 48f), offset: new(22f, 0f));
+        Kit.Icon(pill, "Icon", icon, size: 48, Anchor.Left.Pinned, offset: new(22f, 0f));
         var style = new TextStyle(Theme.Title, Theme.Ink, Bold: true);
         Kit.Text(pill, "Plus", "+", style, Anchor.Center, size: new(40f, 60f), offset: new(8f, 0f));
         return Kit.Text(pill, "Count", "0", style with { Size = Theme.Heading }, Anchor.Center, size: new(60f, 60f), offset: new(48f, 0f));
@@ -147,7 +145,7 @@ public static class PlayFlowScene
     private static FailPopup BuildFailPopup(SceneObject parent)
     {
         var (popup, panel) = Kit.Dialog<FailPopup>(parent, Popup.PopupID.Fail, size: new(480f, 620f));
-        Kit.Picture(panel, "Cat", Sprite.Whole(Assets.LoadTexture("films/pictures/cat-crying.png")), Anchor.Top, size: new(112f, 112f), offset: new(0f, -90f));
+        Kit.Icon(panel, "Cat", "cat-crying", size: 112, Anchor.Top, offset: new(0f, -90f));
         Kit.Caption(panel, "popup_fail_title", Theme.DialogTitle, Anchor.Top, size: new(440f, 60f), offset: new(0f, -190f));
         Kit.Caption(panel, "play_fail_text", Theme.DialogText, Anchor.Top, size: new(420f, 70f), offset: new(0f, -256f));
         Kit.ButtonColumn(

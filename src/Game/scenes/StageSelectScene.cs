@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quillbrook.GameScreens;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
-using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Purrlock;
@@ -85,12 +83,12 @@ public static class StageSelectScene
     {
         var o = page.SceneObject;
         Kit.Caption(o, "ss_mode_title", Theme.PageTitle with { Size = 44 }, Anchor.Top, size: new(420f, 70f), offset: new(0f, -140f), name: "Title");
-        Kit.Picture(o, "Cat", Sprite.Whole(Assets.LoadTexture("films/pictures/cat-smile.png")), Anchor.Top, size: new(170f, 170f), offset: new(0f, -270f));
+        Kit.Icon(o, "Cat", "cat-smile", size: 170, Anchor.Top, offset: new(0f, -270f));
         var cards = Kit.Stretch(o, "Cards");
         Kit.Column(cards, spacing: 30f, padding: new RectOffset(0, 0, 390, 0));
-        ModeCard(cards, "Normal Button", Theme.Orange, "films/pictures/puzzle.png", "ss_normal", "ss_normal_info", page.OnNormalButtonClick);
-        ModeCard(cards, "Big Button", Theme.Teal, "films/pictures/map.png", "ss_big", "ss_big_info", page.OnBigButtonClick);
-        ModeCard(cards, "Help Button", Theme.Sky, "films/pictures/cat-face.png", "ss_howto", "ss_howto_info", page.OnHelpButtonClick);
+        ModeCard(cards, "Normal Button", Theme.Orange, "puzzle", "ss_normal", "ss_normal_info", page.OnNormalButtonClick);
+        ModeCard(cards, "Big Button", Theme.Teal, "map", "ss_big", "ss_big_info", page.OnBigButtonClick);
+        ModeCard(cards, "Help Button", Theme.Sky, "cat-face", "ss_howto", "ss_howto_info", page.OnHelpButtonClick);
     }
 
     private static void ModeCard(SceneObject cards, string name, Color face, string icon, string titleKey, string infoKey, Action onClick)
@@ -100,7 +98,7 @@ public static class StageSelectScene
         card.AddComponent<Button>().OnClick.AddListener(onClick);
         var disk = Kit.Box(card, "Icon Back", Anchor.Left.Pinned, size: new(116f, 116f), offset: new(22f, 0f));
         Kit.Face(disk, Color.White.WithAlpha(0.85f));
-        Kit.Picture(disk, "Icon", Sprite.Whole(Assets.LoadTexture(icon)), Anchor.Center, size: new(84f, 84f)).PreserveAspect = true;
+        Kit.Icon(disk, "Icon", icon, size: 84, Anchor.Center);
         Kit.Caption(card, titleKey, new TextStyle(38, Color.White, Bold: true, Alignment: TextAnchor.MiddleLeft), Anchor.Left.Pinned, size: new(300f, 56f), offset: new(168f, 30f), name: "Title");
         Kit.Caption(card, infoKey, new TextStyle(22, Color.White.WithAlpha(0.92f), Alignment: TextAnchor.UpperLeft), Anchor.Left.Pinned, size: new(300f, 56f), offset: new(168f, -30f), name: "Info");
     }

@@ -1,7 +1,5 @@
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Film;
-using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Purrlock;
@@ -34,7 +32,7 @@ public static class VideoScene
     private static SceneObject ClosingPicture(SceneObject parent, string name, string title, string line)
     {
         var card = Kit.Fill(parent, name, Warm).SceneObject;
-        Kit.Picture(card, "Cat", Sprite.Whole(Assets.LoadTexture("films/pictures/cat-smile.png")), Anchor.Center, size: new(260f, 260f), offset: new(0f, 120f));
+        Kit.Icon(card, "Cat", "cat-smile", size: 260, Anchor.Center, offset: new(0f, 120f));
         Kit.Text(card, "Title", title, Theme.PageTitle, Anchor.Center, size: new(520f, 120f), offset: new(0f, -100f));
         Kit.Text(card, "Line", line, new TextStyle(Theme.Body, Theme.Cocoa), Anchor.Center, size: new(500f, 80f), offset: new(0f, -190f));
         card.SetActive(false);

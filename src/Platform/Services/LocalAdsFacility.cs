@@ -41,6 +41,9 @@ public sealed class LocalAdsFacility : IAdsFacility
 
     public bool IsInitialized => initialized;
 
+    /// <summary>What the banner and the cards say; the game gives its own, in the player's language.</summary>
+    public AdTexts Texts { get; set; } = AdTexts.Plain;
+
     public bool IsBannerShowing => initialized && bannerWanted && !IsAdRemoved();
 
     /// <summary>The full-screen ad on screen now.</summary>

@@ -29,6 +29,9 @@ public static class MobileServices
         AdsOverlay.Create(Facility);
     }
 
+    /// <summary>What the local ads say and show: the game's own house ads, in the player's language.</summary>
+    public static void UseAdTexts(AdTexts texts) => Facility.Texts = texts;
+
     private static LocalAdsFacility CreateAds()
     {
         var runtime = Runtime.Current ?? throw new InvalidOperationException("the mobile services need a running runtime");

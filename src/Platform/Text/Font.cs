@@ -18,11 +18,13 @@ public sealed unsafe class Font
     private readonly Dictionary<int, int> glyphOfCodepoint = new();
     private readonly Dictionary<int, int> advanceOfGlyph = new();
     private readonly Dictionary<long, int> kerning = new();
+    private readonly GposKerning? gpos;
     private readonly float unitsPerEm;
 
-    private Font(stbtt_fontinfo info, string name)
+    private Font(stbtt_fontinfo info, string name, GposKerning? gpos)
     {
         this.info = info;
+        this.gpos = gpos;
         Name = name;
         int ascent, descent, lineGap;
         stbtt_GetFontVMetrics(info, &ascent, &descent, &lineGap);
@@ -76,7 +78,7 @@ public sealed unsafe class Font
             var info = CreateFont(data, 0);
             if (info != null)
             {
-                return new Font(info, name);
+                return new Font(info, name, GposKerning.Read(data));
             }
         }
         catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or NullReferenceException)
@@ -120,13 +122,16 @@ public sealed unsafe class Font
         return a;
     }
 
-    /// <summary>Kerning between two glyphs in font units.</summary>
+    /// <summary>
+    /// Kerning between two glyphs in font units: from the GPOS pair adjustments when the font has them
+    /// (read in full, Extension lookups included), else from its old kern table.
+    /// </summary>
     public int KerningUnits(int left, int right)
     {
         var key = ((long)left << 32) | (uint)right;
         if (!kerning.TryGetValue(key, out var k))
         {
-            k = stbtt_GetGlyphKernAdvance(info, left, right);
+            k = gpos?.Kerning(left, right) ?? stbtt_GetGlyphKernAdvance(info, left, right);
             kerning[key] = k;
         }
 

@@ -69,6 +69,19 @@ public sealed class CatSpawnerTests
         Assert.Contains(log.Warnings, w => w.Contains("2 spawn points for 6 cats", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheDevelopersGardenIsAWalkableRoomWithEveryPointOnItsLawn()
+    {
+        using var log = new LogCapture();
+        var garden = CatRoomScene.Garden();
+        Assert.True(garden.Area.IsValid, garden.Area.Problem);
+        Assert.Equal(CatSpawner.MAX_VIEW_CAT_COUNT, garden.SpawnPoints.Length);
+        Assert.All(garden.SpawnPoints.Concat(garden.MoveDestinations), p => Assert.True(garden.Area.Contains(new(p.X, p.Y)), $"{p} is off the lawn"));
+        Assert.False(garden.Area.Contains(CatRoomScene.BUSH_CENTRE));
+        Assert.False(garden.Area.Contains(CatRoomScene.FLOWER_BED.Center));
+        Assert.Empty(log.Lines);
+    }
+
     /// <summary>The bubbles made from the template (the template itself is not one).</summary>
     internal static List<Dialog> Bubbles(CatRoomFixture room, bool includeHidden)
     {

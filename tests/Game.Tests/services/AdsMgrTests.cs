@@ -36,6 +36,42 @@ public sealed class AdsMgrTests : IDisposable
         Assert.Equal(AdKind.None, Facility.Showing);
     }
 
+    /// <summary>
+    /// The cards show only what the game has (its stage chapters, its big pictures, its cats) and tips on
+    /// solving, each with its heading, picture, text and note, in the player's language, which a change follows.
+    /// </summary>
+    [Fact]
+    public void TheHouseAdsAreTheGamesOwnFullCardsInThePlayersLanguage()
+    {
+        this.ads.ShowBannerAD();
+        var ads = Facility.Texts.HouseAds;
+        Assert.True(ads.Count >= 6);
+        var keys = new[] { "ad_normal", "ad_big", "ad_cats" }.Concat(Enumerable.Range(0, ads.Count - 3).Select(_ => "ad_tip")).ToArray();
+        for (var i = 0; i < ads.Count; i++)
+        {
+            var ad = ads[i];
+            Assert.All(new[] { ad.Title, ad.Body, ad.Note }, t => Assert.False(string.IsNullOrWhiteSpace(t) || t.StartsWith("ad_", StringComparison.Ordinal), $"card {i} shows \"{t}\""));
+            Assert.NotNull(ad.Picture);
+            Assert.DoesNotContain("store", ad.Body, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain("furniture", ad.Body, StringComparison.OrdinalIgnoreCase);
+            Assert.StartsWith(keys[i] == "ad_tip" ? "Tip" : ad.Title[..1], ad.Title, StringComparison.Ordinal);
+        }
+
+        Assert.Equal("AD", Facility.Texts.Tag);
+        host.Step();
+        Assert.Equal(Facility.Texts.Banner, Overlay.BannerText);
+        Assert.True(this.ads.ShowDelayInterstitial());
+        host.Step();
+        Assert.Equal((ads[0].Title, ads[0].Body, ads[0].Note), Overlay.CardText);
+        Assert.Same(ads[0].Picture, Overlay.CardPicture);
+
+        LocalizationMgr.Instance.ChangeLanguage(SystemLanguage.Korean);
+        host.Step();
+        Assert.Equal(LocalizationMgr.Instance.GetString("ad_normal_title"), Overlay.CardText.Title);
+        Assert.NotEqual(ads[0].Title, Overlay.CardText.Title);
+        Assert.Equal(LocalizationMgr.Instance.GetString("ad_banner"), Overlay.BannerText);
+    }
+
     [Fact]
     public void InterstitialsComeAtMostOnceEveryFiveMinutesOfRealTime()
     {

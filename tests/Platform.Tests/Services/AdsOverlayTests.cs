@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Hosting;
+using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.Services;
 using Quillbrook.Platform.UI;
 using Quillbrook.Tests.UI;
@@ -48,6 +49,38 @@ public sealed class AdsOverlayTests : IDisposable
 
         host.Click(new Vector2(288, 100));
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheCardsShowTheHouseAdsTheyAreGivenInTurnAndTheRewardCard()
+    {
+        var picture = Sprite.Create(new Texture(4, 2), new Rect(0, 0, 4, 2), new Vector2(0.5f, 0.5f));
+        MobileServices.UseAdTexts(AdTexts.Plain with
+        {
+            Banner = "Our game",
+            Reward = new HouseAd("Film", "Watch it", string.Empty),
+            RewardCountdown = "{0} to go",
+            HouseAds = [new HouseAd("One", "First card", "note 1", picture), new HouseAd("Two", "Second card", "note 2")],
+        });
+        MobileServices.Ads.ShowBannerAd();
+        host.Step();
+        Assert.Equal("Our game", Overlay.BannerText);
+
+        foreach (var expected in new[] { "One", "Two", "One" })
+        {
+            MobileServices.Ads.ShowInterstitialAd();
+            host.Step();
+            Assert.Equal(expected, Overlay.CardText.Title);
+            host.StepSeconds(LocalAdsFacility.InterstitialCloseDelay);
+            host.Click(Overlay.CloseButton.RectTransform);
+            host.StepSeconds(LocalAdsFacility.LoadSeconds);
+        }
+
+        Assert.Same(picture, Overlay.CardPicture);
+        MobileServices.Ads.ShowRewardedAd();
+        host.StepSeconds(1f);
+        Assert.Equal(("Film", "Watch it", string.Empty), Overlay.CardText);
+        Assert.Contains(host.Runtime.Scenes.FindObjectsOfType<Label>(), l => l.Text == "4 to go");
     }
 
     [Fact]

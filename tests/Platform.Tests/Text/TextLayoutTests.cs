@@ -19,6 +19,19 @@ public sealed class TextLayoutTests
         Assert.True(Font.MeasureString(text, Size).X > 10);
     }
 
+    /// <summary>The font keeps these pairs' kerning in GPOS Extension lookups; read, they close up.</summary>
+    [Theory]
+    [InlineData("To")]
+    [InlineData("AV")]
+    [InlineData("Tr")]
+    [InlineData("Wa")]
+    public void LatinPairsCloseUpByTheFontsKerning(string pair)
+    {
+        var apart = Font.MeasureString(pair[..1], Size).X + Font.MeasureString(pair[1..], Size).X;
+        Assert.True(Font.MeasureString(pair, Size).X < apart - (0.05f * Size), $"\"{pair}\" is {Font.MeasureString(pair, Size).X:0.0} wide, its letters {apart:0.0} apart");
+        Assert.Equal(0, Font.KerningUnits(Font.GlyphIndex('o'), Font.GlyphIndex('o')));
+    }
+
     [Fact]
     public void LatinWrapsBetweenWordsAndTrailingSpacesTakeNoRoom()
     {

@@ -474,6 +474,13 @@ public sealed class CatParts
         c.ClipPath(shape, SKClipOperation.Intersect, true);
         c.DrawPath(shape, Fill(coat.Ground));
         pattern();
+
+        // On a dark coat the outline barely shows: a lighter rim inside each part keeps the parts apart.
+        if (Luma(coat.Ground) < 0.3f)
+        {
+            c.DrawPath(outline, Stroke(Lighten(coat.Ground, 0.2f), line * 3f));
+        }
+
         c.Restore();
         c.DrawPath(outline, Stroke(coat.Outline, line));
     }

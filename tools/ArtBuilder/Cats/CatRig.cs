@@ -57,6 +57,7 @@ public sealed class CatRig
             new JsonObject { ["name"] = "root" },
             Bone("body", "root", 0f, b.BodyY),
             Bone("head", "body", -b.BodyLength * 0.42f, b.BodyHeight * 0.42f),
+            Bone("eyes", "head", 0f, 0f),
             Bone("earLeft", "head", -b.HeadWidth * 0.27f, b.HeadHeight * 0.27f, 16f),
             Bone("earRight", "head", b.HeadWidth * 0.21f, b.HeadHeight * 0.27f, -16f),
             Bone("tail1", "body", b.BodyLength * 0.44f, b.BodyHeight * 0.12f, TailRoot),
@@ -94,7 +95,7 @@ public sealed class CatRig
         {
             var (bone, pictures) = slot switch
             {
-                "eyes" => ("head", new[] { "eyesOpen", "eyesClosed" }),
+                "eyes" => ("eyes", new[] { "eyesOpen", "eyesClosed" }),
                 "muzzle" or "keepsake" => ("head", new[] { slot }),
                 _ => (slot, new[] { slot }),
             };
@@ -154,12 +155,15 @@ public sealed class CatRig
         const float T = 0.8f;
         const float Swing = 24f;
         float Phase(float t) => 2f * MathF.PI * t / T;
+        var reach = b.LegReach(true, false);
         var clip = new ClipWriter(T)
             .RotateWave("legFrontNear", t => Swing * MathF.Sin(Phase(t)))
             .RotateWave("legBackFar", t => Swing * MathF.Sin(Phase(t)))
             .RotateWave("legFrontFar", t => -Swing * MathF.Sin(Phase(t)))
             .RotateWave("legBackNear", t => -Swing * MathF.Sin(Phase(t)))
-            .TranslateWave("body", t => (0f, 0.022f * MathF.Abs(MathF.Sin(Phase(t)))))
+            // A swung leg reaches less far down; the body dips by as much, so the paws stay on the
+            // floor and the body bobs, highest as the legs pass under it.
+            .TranslateWave("body", t => (0f, -reach * (1f - MathF.Cos(Swing * MathF.Sin(Phase(t)) * MathF.PI / 180f))))
             .RotateWave("head", t => 2f * MathF.Sin((2f * Phase(t)) + 1f))
             .Attach("eyes", (0f, "eyesOpen"));
         TailSway(clip, T, -22f, 5f);
@@ -204,6 +208,8 @@ public sealed class CatRig
             // Looking about: up and to the left, back, then down to the right.
             .Rotate("head", (0f, up, Ease), (1f, up, Ease), (1.6f, up - 9f, Ease), (2.6f, up - 9f, Ease), (3.2f, up, Ease), (4f, up + 8f, Ease), (4.9f, up + 8f, Ease), (5.5f, up, Ease), (T, up, Ease))
             .Translate("head", (0f, 0f, 0f, Ease), (1f, 0f, 0f, Ease), (1.6f, -0.015f, 0.015f, Ease), (2.6f, -0.015f, 0.015f, Ease), (3.2f, 0f, 0f, Ease), (T, 0f, 0f, Ease))
+            // The eyes lead the head: a glance up to the left, then over to the right.
+            .Translate("eyes", (0f, 0f, 0f, Ease), (0.8f, 0f, 0f, Ease), (1.1f, -b.HeadWidth * 0.035f, b.HeadHeight * 0.02f, Ease), (2.7f, -b.HeadWidth * 0.035f, b.HeadHeight * 0.02f, Ease), (3.1f, 0f, 0f, Ease), (3.7f, 0f, 0f, Ease), (3.95f, b.HeadWidth * 0.05f, -b.HeadHeight * 0.01f, Ease), (5f, b.HeadWidth * 0.05f, -b.HeadHeight * 0.01f, Ease), (5.4f, 0f, 0f, Ease), (T, 0f, 0f, Ease))
             .Rotate("earRight", (0f, 0f, "linear"), (2.2f, 0f, "linear"), (2.3f, -12f, "linear"), (2.42f, 0f, "linear"))
             .Attach("eyes", (0f, "eyesOpen"), (3.3f, "eyesClosed"), (3.45f, "eyesOpen"))
             .Alpha("legBackFar", (0f, 0f, "linear"));

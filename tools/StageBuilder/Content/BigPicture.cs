@@ -2,7 +2,10 @@ using Quillbrook.StageBuilder.Imaging;
 
 namespace Quillbrook.StageBuilder.Content;
 
-/// <summary>One big picture: the whole picture, its grid of pieces, its name and description, and how its played pieces solve.</summary>
+/// <summary>
+/// One big picture: the whole picture, its grid of pieces, its name and description, how its played
+/// pieces solve, and how many cells were changed to make them fair.
+/// </summary>
 public sealed record BigPicture(
     RgbaImage Picture,
     int XCount,
@@ -10,7 +13,8 @@ public sealed record BigPicture(
     int PieceSize,
     (string Korean, string Japanese, string English) Name,
     (string Korean, string Japanese, string English) Description,
-    IReadOnlyList<PlayedPiece> PlayedPieces)
+    IReadOnlyList<PlayedPiece> PlayedPieces,
+    int ChangedCells)
 {
     public int Pieces => XCount * YCount;
 }

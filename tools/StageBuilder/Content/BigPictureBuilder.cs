@@ -20,14 +20,10 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
     private static readonly Rgba FrameColour = Rgba.Parse("8a5a3c");
 
     /// <summary>A picture with fewer of its pieces played is mostly one-tap pieces.</summary>
-    private const double MinPlayedShare = 0.5;
+    private const double MinPlayedShare = 0.55;
 
     /// <summary>Below this share of lines with two runs or more a piece is a blob.</summary>
     private const double MinTalkative = 0.1;
-
-    public int ChangedCells { get; private set; }
-
-    public int CarvedPieces { get; private set; }
 
     /// <summary>
     /// Draws pictures until they hold <paramref name="minimumPieces"/> pieces. A subject that leaves
@@ -61,11 +57,7 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
                 continue;
             }
 
-            foreach (var p in picture?.PlayedPieces ?? [])
-            {
-                registry.Remove(p.Mask);
-            }
-
+            Release(picture?.PlayedPieces ?? []);
             if (tries + 1 < Layouts.Length)
             {
                 waiting.Add((subject, tries + 1));
@@ -94,20 +86,20 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
             var drawing = SvgRaster.Render(Path.Combine(svgFolder, subject.Code + ".svg"), side, left ? near : far, top ? near : far, left ? far : near, top ? far : near);
             var picture = Recolour.KeepOffBoard(LineArt.Cut(drawing));
             PictureFrame.Draw(picture, piece, FrameColour);
-            if (CutIntoPuzzles(picture, piece) is { } played)
+            if (CutIntoPuzzles(picture, piece) is { } cut)
             {
                 var count = side / piece;
-                return new BigPicture(picture, count, count, piece, subject.Name, subject.Description, played);
+                return new BigPicture(picture, count, count, piece, subject.Name, subject.Description, cut.Played, cut.Changed);
             }
         }
 
         return null;
     }
 
-    private List<PlayedPiece>? CutIntoPuzzles(RgbaImage picture, int piece)
+    private (List<PlayedPiece> Played, int Changed)? CutIntoPuzzles(RgbaImage picture, int piece)
     {
         var played = new List<PlayedPiece>();
-        var (changed, carved) = (0, 0);
+        var changed = 0;
         var count = picture.Width / piece;
         for (var r = 0; r < count; r++)
         {
@@ -120,13 +112,12 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
                     continue;
                 }
 
+                // A solid chunk says nothing in its clues; carving it would leave a hollow square
+                // in the solved picture, so the drawing is tried elsewhere instead.
                 if (Puzzle.Talkative(crop.Mask()) < MinTalkative)
                 {
-                    // A solid chunk says nothing in its clues: keep its largest colour's outline,
-                    // a thinner one when a thick one still leaves every line a single run.
-                    var thick = PixelArt.CarveDominant(crop, 2);
-                    picture.Blit(Puzzle.Talkative(thick.Mask()) < MinTalkative ? PixelArt.CarveDominant(crop, 1) : thick, left, top);
-                    carved++;
+                    Release(played);
+                    return null;
                 }
 
                 var fixes = UniquenessFixer.Fix(picture, left, top, piece, registry);
@@ -134,7 +125,7 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
                 var isPlayed = mask.FilledCount > piece * piece / 3;
                 if (fixes < 0 || (isPlayed && Puzzle.Talkative(mask) < MinTalkative))
                 {
-                    played.ForEach(p => registry.Remove(p.Mask));
+                    Release(played);
                     return null;
                 }
 
@@ -147,8 +138,15 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
             }
         }
 
-        ChangedCells += changed;
-        CarvedPieces += carved;
-        return played;
+        return (played, changed);
+    }
+
+    /// <summary>Lets go of the pieces of a picture that is not kept.</summary>
+    private void Release(IEnumerable<PlayedPiece> pieces)
+    {
+        foreach (var p in pieces)
+        {
+            registry.Remove(p.Mask);
+        }
     }
 }

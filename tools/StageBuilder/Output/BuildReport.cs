@@ -11,7 +11,7 @@ namespace Quillbrook.StageBuilder.Output;
 /// </summary>
 public static class BuildReport
 {
-    public static string Write(int sources, IReadOnlyList<NormalStage> normal, int stagesPerChapter, IReadOnlyList<BigPicture> big, int changedCells, int carvedPieces)
+    public static string Write(int sources, IReadOnlyList<NormalStage> normal, int stagesPerChapter, IReadOnlyList<BigPicture> big)
     {
         var inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
@@ -26,7 +26,7 @@ public static class BuildReport
         }
 
         text.AppendLine(inv, $"big pictures: {big.Count}, pieces: {pieces}, played pieces: {played.Count}, {Solving(played.Select(p => p.Result).ToList())}");
-        text.AppendLine(inv, $"  cells changed to make pieces fair and twin-free: {changedCells}; pieces carved to an outline: {carvedPieces}");
+        text.AppendLine(inv, $"  cells changed to make pieces fair and twin-free: {big.Sum(b => b.ChangedCells)}");
         text.AppendLine(inv, $"stages in the catalogue: {normal.Count + pieces}");
         text.AppendLine(inv, $"no two played stages are twins: none matches another, or differs by at most a tenth of its filled cells, under any mirror or rotation image moved by up to a cell");
         text.AppendLine();

@@ -4,7 +4,8 @@ using Quillbrook.Platform.Services;
 namespace Quillbrook;
 
 /// <summary>
-/// The game's only contact with the ads facility. It adds one rule of its own: interstitials
+/// The game's only contact with the ads facility, which it gives the game's own house ads to show. It adds
+/// one rule of its own: interstitials
 /// asked for through <see cref="ShowDelayInterstitial"/> come at most once every
 /// <see cref="SHOW_INTERSTITIAL_DELAY_TIME"/> seconds of real time; requests in between are dropped.
 /// </summary>
@@ -15,10 +16,15 @@ public sealed class AdsMgr : MonoSingleton<AdsMgr>
     private RealTimer? timer;
     private Action? onUserEarnedReward;
     private Action? onInterstitialClosed;
+    private bool textsGiven;
 
     private static IAdsFacility Ads => MobileServices.Ads;
 
-    public void ShowBannerAD() => Ads.ShowBannerAd();
+    public void ShowBannerAD()
+    {
+        GiveTexts();
+        Ads.ShowBannerAd();
+    }
 
     public void HideBannerAD() => Ads.HideBannerAd();
 
@@ -26,6 +32,7 @@ public sealed class AdsMgr : MonoSingleton<AdsMgr>
     {
         if (!Ads.IsAdRemoved() && Ads.IsInterstitialReady())
         {
+            GiveTexts();
             Ads.ShowInterstitialAd();
         }
     }
@@ -44,6 +51,7 @@ public sealed class AdsMgr : MonoSingleton<AdsMgr>
             return false;
         }
 
+        GiveTexts();
         Ads.ShowInterstitialAd();
         timer = new RealTimer();
         return true;
@@ -55,6 +63,7 @@ public sealed class AdsMgr : MonoSingleton<AdsMgr>
         if (Ads.IsRewardedAdReady())
         {
             onUserEarnedReward = callback;
+            GiveTexts();
             Ads.ShowRewardedAd();
         }
         else
@@ -83,11 +92,32 @@ public sealed class AdsMgr : MonoSingleton<AdsMgr>
     {
         Ads.RewardedAdCompleted += HandleUserEarnedReward;
         Ads.InterstitialAdCompleted += HandleInterstitialClosed;
+        LocalizationMgr.OnLanguageChanged += OnLanguageChanged;
     }
 
     protected override void OnDisable()
     {
         Ads.RewardedAdCompleted -= HandleUserEarnedReward;
         Ads.InterstitialAdCompleted -= HandleInterstitialClosed;
+        LocalizationMgr.OnLanguageChanged -= OnLanguageChanged;
+    }
+
+    /// <summary>The house ads speak the player's language, also on a card already up.</summary>
+    private void OnLanguageChanged(SystemLanguage language)
+    {
+        if (textsGiven)
+        {
+            MobileServices.UseAdTexts(HouseAds.Texts());
+        }
+    }
+
+    /// <summary>Gives the facility the house ads before it first shows anything, once the texts are at hand.</summary>
+    private void GiveTexts()
+    {
+        if (!textsGiven)
+        {
+            textsGiven = true;
+            MobileServices.UseAdTexts(HouseAds.Texts());
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Localization;
 using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.Text;
 using Quillbrook.Platform.UI;
@@ -61,6 +62,13 @@ public static class Kit
         image.RaycastTarget = false;
         return image;
     }
+
+    /// <summary>
+    /// A Twemoji icon drawn for the size it is shown at: the art builder rasterises
+    /// ui/icons/NAME-SIZE.png from its vector source for each size the screens use.
+    /// </summary>
+    public static Image Icon(SceneObject parent, string name, string icon, int size, Anchor anchor, Vector2 offset = default) =>
+        Picture(parent, name, Sprite.Whole(Assets.LoadTexture($"ui/icons/{icon}-{size}.png")), anchor, new Vector2(size), offset);
 
     /// <summary>Gives <paramref name="o"/> a rounded face (or <paramref name="shape"/>) sliced to its size.</summary>
     public static Image Face(SceneObject o, Color color, Sprite? shape = null, bool catchTouches = false)
