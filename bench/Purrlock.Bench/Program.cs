@@ -9,7 +9,8 @@ using Quillbrook.Platform.Hosting;
 //   gpu N      the same screen drawn in a real window, when a display is present
 //   idle S     an idle window for S seconds: the share of one core it used
 //   startup    the real start-up on the headless host: process start to the first frame of the home scene
-//   versus R [T]  the game beside the bare anchor in R rounds taken in turns, T scene round trips in the soak
+//   versus R [T [DIR]]  the game beside the bare anchor in R rounds taken in turns, T scene round
+//              trips in the soak; DIR: a published game to time from launch instead of the one built here
 //   catalogue  the catalogue's first load in this fresh process
 //   window drag|slide|turn N DIR, window idle home|grid|puzzle S DIR, window soak T DIR
 //              one figure of the game's real scenes in a window, with DIR as its data directory
@@ -21,7 +22,7 @@ return mode switch
     "gpu" => Gpu(count),
     "idle" => Idle(count),
     "startup" => Startup(),
-    "versus" when HasDisplay("versus") => Versus.Run(args.Length > 1 ? count : 5, args.Length > 2 && int.TryParse(args[2], out var t) ? t : 55),
+    "versus" when HasDisplay("versus") => Versus.Run(args.Length > 1 ? count : 5, args.Length > 2 && int.TryParse(args[2], out var t) ? t : 55, args.Length > 3 ? args[3] : null),
     "versus" => 0,
     "catalogue" => Catalogue(),
     "window" when args.Length == 4 => Window(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), args[3]),

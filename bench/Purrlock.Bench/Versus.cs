@@ -14,8 +14,17 @@ internal static class Versus
 {
     private static readonly string Here = AppContext.BaseDirectory;
 
-    public static int Run(int rounds, int soakTrips)
+    // The executable timed from outside: the one built beside this bench, or a published one.
+    private static string game = Path.Combine(Here, "Purrlock");
+
+    /// <param name="publishedGame">A folder holding a published game (dotnet publish -r RID) to time instead of the one built here.</param>
+    public static int Run(int rounds, int soakTrips, string? publishedGame)
     {
+        if (publishedGame != null)
+        {
+            game = Path.Combine(Path.GetFullPath(publishedGame), "Purrlock");
+        }
+
         var prepared = Directory.CreateTempSubdirectory("purrlock-versus").FullName;
         try
         {
@@ -42,10 +51,10 @@ internal static class Versus
                         var start = Child(Bare, ["start"]);
                         Add("bare start ms", start["first-frame-ms"]);
                         Add("bare rss after start MB", start["rss-mb"]);
-                        var frames = Child(Bare, ["frames", "600"]);
+                        var frames = Child(Bare, ["frames", "400"]);
                         Add("bare frame ms", frames["frame-median-ms"]);
                         Add("bare frame p99 ms", frames["frame-p99-ms"]);
-                        Add("bare idle cpu %", Child(Bare, ["idle", "8"])["cpu-percent"]);
+                        Add("bare idle cpu %", Child(Bare, ["idle", "6"])["cpu-percent"]);
                         continue;
                     }
 
@@ -55,18 +64,20 @@ internal static class Versus
                     Add("game rss after start MB", game.Rss);
                     foreach (var scene in new[] { "drag", "slide", "turn" })
                     {
-                        var r = Child(Self, ["window", scene, "600", Fresh(prepared)]);
+                        var r = Child(Self, ["window", scene, scene == "turn" ? "100" : "400", Fresh(prepared)]);
                         Add($"game {scene} frame ms", r["frame-median-ms"]);
                         Add($"game {scene} frame p99 ms", r["frame-p99-ms"]);
                         Add($"game {scene} batches", r["batches"]);
                         Add($"game {scene} fps", r["fps"]);
                     }
 
+                    // With no sound device and with one (OpenAL Soft's wave backend writing to a file).
                     foreach (var scene in new[] { "home", "grid", "puzzle" })
                     {
-                        var r = Child(Self, ["window", "idle", scene, "8", Fresh(prepared)]);
+                        var r = Child(Self, ["window", "idle", scene, "6", Fresh(prepared)]);
                         Add($"game idle cpu % {scene}", r["cpu-percent"]);
-                        Add($"game idle frames/s {scene}", r["frames-drawn-per-s"]);
+                        var d = Child(Self, ["window", "idle", scene, "6", Fresh(prepared)], WaveDevice(prepared));
+                        Add($"game idle cpu % {scene}, sound device", d["cpu-percent"]);
                     }
 
                     Add("game catalogue cold ms", Child(Self, ["catalogue"])["catalogue-ms"]);
@@ -87,7 +98,7 @@ internal static class Versus
 
     private static string Bare => Path.Combine(Here, "BareApp");
 
-    private static string Game => Path.Combine(Here, "Purrlock");
+    private static string Game => game;
 
     private static void Print(Dictionary<string, List<double>> f, Dictionary<string, double> soak, int trips)
     {
@@ -203,10 +214,23 @@ internal static class Versus
         return double.NaN;
     }
 
+    /// <summary>The environment that gives a child OpenAL Soft's wave backend as its sound device.</summary>
+    private static Dictionary<string, string> WaveDevice(string prepared)
+    {
+        var conf = Path.Combine(prepared, "alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={Path.Combine(prepared, "sound.wav")}\n");
+        return new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf };
+    }
+
     /// <summary>Runs one child to its end and reads the "key value" pairs of its last line.</summary>
-    private static Dictionary<string, double> Child(string exe, string[] args)
+    private static Dictionary<string, double> Child(string exe, string[] args, Dictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (k, v) in environment ?? [])
+        {
+            start.Environment[k] = v;
+        }
+
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

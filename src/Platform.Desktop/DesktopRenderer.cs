@@ -28,6 +28,7 @@ internal sealed class DesktopRenderer : IDisposable
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
     private readonly GpuAtlas atlas;
+    private readonly OpaqueCover cover = new();
     private readonly Dictionary<Texture, GpuTexture> cache = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> stale = new();
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxQuadsPerBatch * 4];
@@ -75,7 +76,7 @@ internal sealed class DesktopRenderer : IDisposable
         effect.View = XnaMatrix.Identity;
         effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, area.Width, 0, area.Height, 0, 1);
 
-        var commands = list.Commands;
+        var commands = list.Commands[cover.FirstVisible(list.Commands, area.Width, area.Height)..];
         Batches = 0;
         lastTexture = null;
         Texture2D? batchTexture = null;

@@ -62,15 +62,15 @@ public sealed class ShippedCatalogueTests : IClassFixture<ShippedCatalogue>
         // Reasoning (line logic and one-cell look-ahead) that settles every cell also proves the
         // solution is the only one. Twins: the same picture flipped, turned, nudged or barely changed.
         var registry = new Content.MaskRegistry();
-        var played = catalogue.NormalStages.Select(s => (s.uniqueKey, Mask: catalogue.MaskOf(s, big: false)))
-            .Concat(catalogue.Pieces.Select(p => (p.uniqueKey, Mask: catalogue.MaskOf(p, big: true))).Where(p => ShippedCatalogue.IsPlayed(p.Mask)))
+        var played = catalogue.NormalStages.Select(s => (s.uniqueKey, Mask: catalogue.MaskOf(s, big: false), Whole: true))
+            .Concat(catalogue.Pieces.Select(p => (p.uniqueKey, Mask: catalogue.MaskOf(p, big: true), Whole: false)).Where(p => ShippedCatalogue.IsPlayed(p.Mask)))
             .ToList();
-        foreach (var (key, mask) in played)
+        foreach (var (key, mask, whole) in played)
         {
             var result = GridSolver.Solve(mask);
             Assert.True(result.Solved, $"{key} needs a guess");
             Assert.True(result.FirstSweepKnown >= mask.Width, $"{key}: single lines settle only {result.FirstSweepKnown} cells at the start");
-            Assert.True(registry.TryAdd(mask), $"{key} is a twin of a stage before it");
+            Assert.True(registry.TryAdd(mask, whole), $"{key} is a twin of a stage before it");
         }
 
         Assert.True(played.Count >= 1_100, $"only {played.Count} stages are played");

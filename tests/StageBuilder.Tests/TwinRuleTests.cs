@@ -41,10 +41,10 @@ public class TwinRuleTests
     public void AFlippedTurnedNudgedOrBarelyChangedPictureIsATwin(string name, string[] rows)
     {
         var registry = new MaskRegistry();
-        Assert.True(registry.TryAdd(Mask.Parse(Arrow)));
+        Assert.True(registry.TryAdd(Mask.Parse(Arrow), whole: false));
 
-        Assert.True(registry.HasTwin(Mask.Parse(rows)), name);
-        Assert.False(registry.TryAdd(Mask.Parse(rows)), name);
+        Assert.True(registry.HasTwin(Mask.Parse(rows), whole: false), name);
+        Assert.False(registry.TryAdd(Mask.Parse(rows), whole: false), name);
     }
 
     [Theory]
@@ -52,9 +52,24 @@ public class TwinRuleTests
     public void APictureThatDiffersEnoughIsNoTwin(string name, string[] rows)
     {
         var registry = new MaskRegistry();
-        registry.TryAdd(Mask.Parse(Arrow));
+        registry.TryAdd(Mask.Parse(Arrow), whole: true);
 
-        Assert.False(registry.HasTwin(Mask.Parse(rows)), name);
+        Assert.False(registry.HasTwin(Mask.Parse(rows), whole: true), name);
+    }
+
+    [Fact]
+    public void TwoWholePicturesMustDifferMoreThanTwoPieces()
+    {
+        // Four cells of 31 cut: a gold medal beside a bronze one, but two fragments of pictures.
+        string[] cut = [.. Arrow[..5], "#...#...", "........", Arrow[7]];
+        var pieces = new MaskRegistry();
+        var wholes = new MaskRegistry();
+        pieces.TryAdd(Mask.Parse(Arrow), whole: false);
+        wholes.TryAdd(Mask.Parse(Arrow), whole: true);
+
+        Assert.False(pieces.HasTwin(Mask.Parse(cut), whole: false));
+        Assert.False(wholes.HasTwin(Mask.Parse(cut), whole: false));
+        Assert.True(wholes.HasTwin(Mask.Parse(cut), whole: true));
     }
 
     private static string[] Transpose(string[] rows) =>

@@ -30,11 +30,11 @@ public static class CatalogueBuilder
     /// </summary>
     private static void Prove(IReadOnlyList<NormalStage> normal, IReadOnlyList<BigPicture> big)
     {
-        var played = normal.Select(s => (s.Key, s.Picture))
+        var played = normal.Select(s => (s.Key, s.Picture, Whole: true))
             .Concat(big.SelectMany((b, i) => b.PlayedPieces.Select(p =>
-                ($"big_{i}_({p.Column},{p.Row})", b.Picture.Crop((p.Column - 1) * b.PieceSize, (p.Row - 1) * b.PieceSize, b.PieceSize, b.PieceSize)))));
+                ($"big_{i}_({p.Column},{p.Row})", b.Picture.Crop((p.Column - 1) * b.PieceSize, (p.Row - 1) * b.PieceSize, b.PieceSize, b.PieceSize), Whole: false))));
         var registry = new MaskRegistry();
-        foreach (var (key, picture) in played)
+        foreach (var (key, picture, whole) in played)
         {
             var puzzle = new Puzzle(picture);
             if (!puzzle.IsFair)
@@ -42,7 +42,7 @@ public static class CatalogueBuilder
                 throw new InvalidOperationException($"{key} cannot be solved by reasoning alone");
             }
 
-            if (!registry.TryAdd(puzzle.Mask))
+            if (!registry.TryAdd(puzzle.Mask, whole))
             {
                 throw new InvalidOperationException($"{key} is a twin of a stage before it");
             }

@@ -273,12 +273,14 @@ public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
     /// <summary>The shipped stage assets fill whatever the scene data left unset.</summary>
     protected override void Init()
     {
+        // The big pictures are read on workers while the list and the atlas are read here.
+        var bigs = bigStageInfos.Length == 0 ? Task.Run(StageAssets.LoadBigStageInfos) : null;
         normalStageXml ??= StageAssets.LoadNormalStageXml();
         normalTotalTexture ??= StageAssets.LoadNormalAtlas();
         howToTexture ??= StageAssets.LoadTutorialPicture();
-        if (bigStageInfos.Length == 0)
+        if (bigs != null)
         {
-            bigStageInfos = StageAssets.LoadBigStageInfos();
+            bigStageInfos = bigs.GetAwaiter().GetResult();
         }
     }
 

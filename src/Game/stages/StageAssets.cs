@@ -44,7 +44,7 @@ public static class StageAssets
             return [];
         }
 
-        var pictures = new List<BigStageInfo>();
+        var listed = new List<(string File, int XCount, int YCount)>();
         foreach (var entry in entries)
         {
             if (entry.ValueKind != JsonValueKind.Object
@@ -55,15 +55,27 @@ public static class StageAssets
                 continue;
             }
 
-            var bytes = Assets.ReadAllBytes(file.GetString()!);
-            var texture = bytes == null ? null : Png.Decode(bytes, file.GetString()!);
-            if (texture == null)
+            listed.Add((file.GetString()!, xCount, yCount));
+        }
+
+        // Each picture decodes on its own (they are many and small), side by side on the machine's cores.
+        var textures = new Texture?[listed.Count];
+        Parallel.For(0, listed.Count, i =>
+        {
+            var bytes = Assets.ReadAllBytes(listed[i].File);
+            textures[i] = bytes == null ? null : Png.Decode(bytes, listed[i].File);
+        });
+
+        var pictures = new List<BigStageInfo>();
+        for (var i = 0; i < listed.Count; i++)
+        {
+            if (textures[i] is not { } texture)
             {
-                Log.Warning($"big picture {file.GetString()} cannot be loaded; it is skipped");
+                Log.Warning($"big picture {listed[i].File} cannot be loaded; it is skipped");
                 continue;
             }
 
-            pictures.Add(new BigStageInfo(texture, xCount, yCount));
+            pictures.Add(new BigStageInfo(texture, listed[i].XCount, listed[i].YCount));
         }
 
         return [.. pictures];

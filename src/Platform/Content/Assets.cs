@@ -61,7 +61,8 @@ public static class Assets
     }
 
     /// <summary>The bytes of an asset, or null (logged) when it is missing, refused or unreadable.</summary>
-    public static byte[]? ReadAllBytes(string relativePath)
+    /// <param name="pinned">Read into memory the collector never moves, for a native library that keeps a pointer to it.</param>
+    public static byte[]? ReadAllBytes(string relativePath, bool pinned = false)
     {
         var path = Resolve(relativePath);
         if (path == null)
@@ -71,7 +72,7 @@ public static class Assets
 
         try
         {
-            return File.ReadAllBytes(path);
+            return pinned ? ReadPinned(path) : File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -81,6 +82,14 @@ public static class Assets
     }
 
     /// <summary>The UTF-8 text of an asset, or null (logged) when it is missing, refused or unreadable.</summary>
+    private static byte[] ReadPinned(string path)
+    {
+        using var stream = File.OpenRead(path);
+        var bytes = GC.AllocateUninitializedArray<byte>(checked((int)stream.Length), pinned: true);
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
     public static string? ReadAllText(string relativePath)
     {
         var bytes = ReadAllBytes(relativePath);

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Quillbrook.Platform.Content;
 using static StbTrueTypeSharp.StbTrueType;
 
@@ -15,14 +16,18 @@ public sealed unsafe class Font
 
     private static readonly Dictionary<string, Font?> Loaded = new();
     private readonly stbtt_fontinfo info;
+
+    // The font file, pinned: stb reads it in place for as long as the font is used.
+    private readonly byte[] file;
     private readonly Dictionary<int, int> glyphOfCodepoint = new();
     private readonly Dictionary<int, int> advanceOfGlyph = new();
     private readonly Dictionary<long, int> kerning = new();
     private readonly GposKerning? gpos;
     private readonly float unitsPerEm;
 
-    private Font(stbtt_fontinfo info, string name, GposKerning? gpos)
+    private Font(stbtt_fontinfo info, byte[] file, string name, GposKerning? gpos)
     {
+        this.file = file;
         this.info = info;
         this.gpos = gpos;
         Name = name;
@@ -61,8 +66,8 @@ public sealed unsafe class Font
         {
             if (!Loaded.TryGetValue(key, out var font))
             {
-                var bytes = Assets.ReadAllBytes(assetPath);
-                font = bytes == null ? null : FromBytes(bytes, assetPath);
+                var bytes = Assets.ReadAllBytes(assetPath, pinned: true);
+                font = bytes == null ? null : FromPinned(bytes, assetPath);
                 Loaded[key] = font;
             }
 
@@ -73,12 +78,30 @@ public sealed unsafe class Font
     /// <summary>A font from TrueType bytes; null (logged) when they are not a font.</summary>
     public static Font? FromBytes(byte[] data, string name)
     {
+        var pinned = GC.AllocateUninitializedArray<byte>(data.Length, pinned: true);
+        data.CopyTo(pinned, 0);
+        return FromPinned(pinned, name);
+    }
+
+    /// <summary>
+    /// A font read in place by stb through a pointer into <paramref name="pinned"/> (kept for the
+    /// font's life), rather than from an unmanaged copy of its own beside the managed one: a font
+    /// file is megabytes. Only a file whose tables all lie inside it is handed to stb.
+    /// </summary>
+    private static Font? FromPinned(byte[] pinned, string name)
+    {
         try
         {
-            var info = CreateFont(data, 0);
-            if (info != null)
+            if (TablesInside(pinned))
             {
-                return new Font(info, name, GposKerning.Read(data));
+                var info = new stbtt_fontinfo();
+                fixed (byte* at = pinned)
+                {
+                    if (stbtt_InitFont(info, at, 0) != 0)
+                    {
+                        return new Font(info, pinned, name, GposKerning.Read(pinned));
+                    }
+                }
             }
         }
         catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or NullReferenceException)
@@ -89,6 +112,40 @@ public sealed unsafe class Font
 
         Log.Error($"font '{name}' is damaged: not a TrueType font");
         return null;
+    }
+
+    /// <summary>True for an sfnt file (TrueType or OpenType) whose table directory and tables all lie within it.</summary>
+    private static bool TablesInside(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < 12)
+        {
+            return false;
+        }
+
+        var version = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (version is not (0x00010000 or 0x74727565 or 0x4F54544F))
+        {
+            return false;
+        }
+
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (12 + (16L * tables) > file.Length)
+        {
+            return false;
+        }
+
+        for (var t = 0; t < tables; t++)
+        {
+            var entry = file.Slice(12 + (16 * t), 16);
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            var length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            if ((long)offset + length > file.Length)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Pixels per font unit at an em size.</summary>

@@ -72,6 +72,30 @@ public sealed class PlaySceneLookTests : IDisposable
         Assert.Same(pale.Stage.colors, pale.Checker.picture.colors);
     }
 
+    /// <summary>Every picture cell of every shipped stage, painted over the board's paper, stands out from an empty cell.</summary>
+    [Fact]
+    public void EveryShippedPictureCellStandsOutFromTheBoardPaper()
+    {
+        using var host = new Platform.Hosting.HeadlessHost();
+        var catalogue = Purrlock.NonogramMgr.Instance;
+        catalogue.LoadNormalStages();
+        catalogue.LoadBigStages();
+        var paper = Purrlock.Theme.BoardPaper;
+        var cells = 0;
+        foreach (var stage in catalogue.dictionaryOfstageInfo.Values)
+        {
+            foreach (var c in catalogue.GetMapColors(stage).SelectMany(row => row).Where(c => c.A > float.Epsilon))
+            {
+                var painted = CellContrast.Readable(c, paper);
+                var shown = Color.Lerp(paper, painted.WithAlpha(1f), painted.A);
+                Assert.True(CellContrast.Ratio(CellContrast.Luminance(shown), CellContrast.Luminance(paper)) >= CellContrast.MinContrast - 0.01f, $"{stage.uniqueKey}: {c} shows as {shown}");
+                cells++;
+            }
+        }
+
+        Assert.True(cells > 10000);
+    }
+
     private void NonogramSettingOn()
     {
         var board = play.Controller;

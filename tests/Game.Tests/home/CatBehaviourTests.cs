@@ -160,6 +160,34 @@ public sealed class CatBehaviourTests
     }
 
     [Fact]
+    public void ACatWhoseAgentIsSwitchedOffStaysInItsWalkWhereItIs()
+    {
+        using var room = new CatRoomFixture(0);
+        room.Rooms.EnterRoom(room.Room);
+        room.Host.Step();
+        var cat = Assert.Single(room.Cats);
+        cat.Transform.Position = new Vector3(-2f, 0.5f, 0);
+        cat.moveDestPoses = [new Vector3(2f, -4f, 0)];
+        cat.stateMachine!.ChangeState("Walk", null, null);
+        var changes = 0;
+        cat.stateMachine.OnStateEntered += (_, _) => changes++;
+        room.Host.StepSeconds(0.5f);
+        var leaning = cat.Transform.LocalRotation;
+
+        cat.navMeshAgent!.Enabled = false;
+        var held = cat.Transform.Position;
+        room.Host.StepSeconds(4f);
+        Assert.Equal(held, cat.Transform.Position);
+        Assert.Equal(0, changes);
+        Assert.Equal(leaning, cat.Transform.LocalRotation);
+
+        // Switched on again it walks on.
+        cat.navMeshAgent.Enabled = true;
+        room.Host.StepSeconds(0.5f);
+        Assert.True(Vector3.Distance(held, cat.Transform.Position) > 0.2f);
+    }
+
+    [Fact]
     public void CatsAreDrawnStandingOnTheFloorTheLowerOnesInFront()
     {
         using var room = new CatRoomFixture(599, seed: 5);

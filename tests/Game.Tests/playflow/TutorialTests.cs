@@ -98,7 +98,7 @@ public sealed class TutorialTests : IDisposable
         HowTo.currentPage = 3;
         HowTo.OpenPage();
         game.Host.Step();
-        var pad = (PadControllState)game.Game.controllStates[1];
+        var pad = game.Game.controllStates.OfType<PadControllState>().Single();
         var up = pad.padDirectionButtons.Single(b => b.PadDir == PadControllState.PadDir.Up);
         game.Game.oPressChecker!.Press();
         for (var i = 0; i < 4; i++)

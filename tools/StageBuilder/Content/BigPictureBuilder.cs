@@ -132,7 +132,7 @@ public sealed class BigPictureBuilder(MaskRegistry registry, string svgFolder)
                 changed += fixes;
                 if (isPlayed)
                 {
-                    registry.TryAdd(mask);
+                    registry.TryAdd(mask, whole: false);
                     played.Add(new PlayedPiece(c + 1, r + 1, mask, GridSolver.Solve(mask)));
                 }
             }

@@ -62,6 +62,9 @@ public sealed record Handmade(string Key, string Group, string Korean, string Ja
         new("candy-5", "food-sweet", "사탕", "キャンディ", "Candy", ["R...R", "RrRrR", "RRrRR", "RrRrR", "R...R"]),
         new("cup-5", "drink", "컵", "カップ", "Cup", ["..B..", ".B...", "WWWW.", "WWW.W", ".WW.."]),
         new("sword-5", "tool", "검", "けん", "Sword", ["....S", "...S.", "N.S..", ".N...", "N.N.."]),
+        new("star-5", "sky & weather", "별", "ほし", "Star", ["..Y..", "YYYYY", ".YYY.", ".Y.Y.", "Y...Y"]),
+        new("anchor-5", "transport-water", "닻", "いかり", "Anchor", ["..b..", ".bbb.", "..b..", "b.b.b", ".bbb."]),
+        new("cactus-5", "plant-other", "선인장", "サボテン", "Cactus", ["..G..", "G.G.G", "GGGGG", "..G..", "..G.."]),
     ];
 
     public RgbaImage Picture()

@@ -2,12 +2,15 @@ using Quillbrook.StageBuilder.Solving;
 
 namespace Quillbrook.StageBuilder.Content;
 
-/// <summary>Every solution taken so far, so that no stage is a twin of another (<see cref="TwinRule"/>).</summary>
+/// <summary>
+/// Every solution taken so far, so that no stage is a twin of another (<see cref="TwinRule"/>).
+/// A whole picture is a normal stage; the others are pieces of big pictures.
+/// </summary>
 public sealed class MaskRegistry
 {
-    private readonly Dictionary<(int, int), List<(ulong[] Bits, int Filled)>> bySize = [];
+    private readonly Dictionary<(int, int), List<(ulong[] Bits, int Filled, bool Whole)>> bySize = [];
 
-    public bool HasTwin(Mask mask)
+    public bool HasTwin(Mask mask, bool whole)
     {
         if (!bySize.TryGetValue((mask.Width, mask.Height), out var taken))
         {
@@ -16,9 +19,9 @@ public sealed class MaskRegistry
 
         var filled = mask.FilledCount;
         var images = TwinRule.Images(mask);
-        foreach (var (bits, count) in taken)
+        foreach (var (bits, count, takenWhole) in taken)
         {
-            var limit = TwinRule.NearLimit(Math.Max(filled, count));
+            var limit = TwinRule.NearLimit(Math.Max(filled, count), whole && takenWhole);
             if (Math.Abs(filled - count) <= limit && images.Exists(image => TwinRule.Distance(image, bits) <= limit))
             {
                 return true;
@@ -29,9 +32,9 @@ public sealed class MaskRegistry
     }
 
     /// <summary>Takes the mask unless it is a twin of one taken before.</summary>
-    public bool TryAdd(Mask mask)
+    public bool TryAdd(Mask mask, bool whole)
     {
-        if (HasTwin(mask))
+        if (HasTwin(mask, whole))
         {
             return false;
         }
@@ -41,7 +44,7 @@ public sealed class MaskRegistry
             bySize[(mask.Width, mask.Height)] = taken = [];
         }
 
-        taken.Add((TwinRule.Bits(mask), mask.FilledCount));
+        taken.Add((TwinRule.Bits(mask), mask.FilledCount, whole));
         return true;
     }
 

@@ -50,7 +50,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
                         || (pass && perSubject.GetValueOrDefault(subject) >= cap)
                         || (StageTheme.Of(emoji.Group) == StageTheme.Faces && faces >= count * ChapterPlanner.MaxFaces / stagesPerChapter)
                         || (Silhouette.IsRound(puzzle.Mask) && round >= count * ChapterPlanner.MaxRound / stagesPerChapter)
-                        || !registry.TryAdd(puzzle.Mask))
+                        || !registry.TryAdd(puzzle.Mask, whole: true))
                     {
                         continue;
                     }
@@ -82,7 +82,7 @@ public sealed class NormalStagePicker(MaskRegistry registry, (int Size, int Coun
         {
             var puzzle = new Puzzle(h.Picture());
             if (chosen.Count < wanted && puzzle.Result.LineLogicOnly && puzzle.IsFair && puzzle.TalkativeShare >= 0.1
-                && registry.TryAdd(puzzle.Mask))
+                && registry.TryAdd(puzzle.Mask, whole: true))
             {
                 chosen.Add(new NormalStage(h.Key, h.Group, h.Korean, h.Japanese, h.English, puzzle.Picture, puzzle));
             }

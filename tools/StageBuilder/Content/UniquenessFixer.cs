@@ -21,7 +21,7 @@ public static class UniquenessFixer
         {
             var mask = picture.Crop(left, top, size, size).Mask();
             var result = GridSolver.Solve(mask);
-            var twin = registry.HasTwin(mask);
+            var twin = registry.HasTwin(mask, whole: false);
             if (Shortfall(mask, result) == 0 && !twin)
             {
                 return changes;
@@ -42,7 +42,7 @@ public static class UniquenessFixer
                 var trial = mask.Copy();
                 trial[cell / size, cell % size] = !trial[cell / size, cell % size];
                 var shortfall = Shortfall(trial, GridSolver.Solve(trial));
-                if (shortfall < bestShortfall && !registry.HasTwin(trial))
+                if (shortfall < bestShortfall && !registry.HasTwin(trial, whole: false))
                 {
                     best = cell;
                     bestShortfall = shortfall;

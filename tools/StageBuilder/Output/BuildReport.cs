@@ -28,7 +28,7 @@ public static class BuildReport
         text.AppendLine(inv, $"big pictures: {big.Count}, pieces: {pieces}, played pieces: {played.Count}, {Solving(played.Select(p => p.Result).ToList())}");
         text.AppendLine(inv, $"  cells changed to make pieces fair and twin-free: {big.Sum(b => b.ChangedCells)}");
         text.AppendLine(inv, $"stages in the catalogue: {normal.Count + pieces}");
-        text.AppendLine(inv, $"no two played stages are twins: none matches another, or differs by at most a tenth of its filled cells, under any mirror or rotation image moved by up to a cell");
+        text.AppendLine(inv, $"no two played stages are twins: none matches another, or differs by at most a tenth of its filled cells (three twentieths between two normal stages), under any mirror or rotation image moved by up to a cell");
         text.AppendLine();
         text.AppendLine(inv, $"chapters: faces (at most {ChapterPlanner.MaxFaces}), round pictures (at most {ChapterPlanner.MaxRound}), and the themes (at most {ChapterPlanner.MaxOfOneTheme} of one)");
         var chapters = normal.Chunk(stagesPerChapter).ToList();

@@ -3,13 +3,14 @@ namespace Quillbrook.StageBuilder.Solving;
 /// <summary>
 /// When two solutions read as the same puzzle to a player: one of the eight mirror and rotation
 /// images of one, moved by up to a cell, differs from the other in at most a tenth of their filled
-/// cells. A picture flipped, turned or nudged is still the same picture, and so is a lock shown
-/// open and closed.
+/// cells, or three twentieths when both are whole pictures (normal stages), which a player sees
+/// side by side in a chapter and names. A picture flipped, turned or nudged is still the same
+/// picture, and so is a lock shown open and closed, or a gold medal beside a bronze one.
 /// </summary>
 public static class TwinRule
 {
     /// <summary>How many cells two masks of <paramref name="filled"/> filled cells (the larger) may differ by and still be twins.</summary>
-    public static int NearLimit(int filled) => Math.Max(2, filled / 10);
+    public static int NearLimit(int filled, bool wholePictures) => Math.Max(2, filled * (wholePictures ? 3 : 2) / 20);
 
     /// <summary>The mask's bits, one per cell, row after row.</summary>
     public static ulong[] Bits(Mask mask)

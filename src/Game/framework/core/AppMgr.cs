@@ -36,12 +36,14 @@ public sealed class AppMgr : MonoSingleton<AppMgr>
         var writable = DataFile.PrepareFolder(Runtime.Device.DataDirectory);
 
         // Whatever one load meets, the others run and the game goes on to its first scene.
+        // The save game is read and deciphered on a worker while the catalogue loads here, behind the splash.
         var save = SaveMgr.Instance;
+        var saveRead = Task.Run(() => Load("the save game", save.Load));
         var stages = NonogramMgr.Instance;
-        Load("the save game", save.Load);
         Load("the normal stages", stages.LoadNormalStages);
         Load("the big pictures", stages.LoadBigStages);
         Load("the solved stages", stages.LoadCompleteData);
+        saveRead.GetAwaiter().GetResult();
         Load("the paid clears", () => ClearPayment.Reconcile(stages, save));
         Load("the puzzle snapshots", NonogramProgressSaveController.Instance.LoadSaveData);
         Load("the puzzle options", NonogramSetting.LoadSettings);

@@ -65,10 +65,15 @@ public static class Kit
 
     /// <summary>
     /// A Twemoji icon drawn for the size it is shown at: the art builder rasterises
-    /// ui/icons/NAME-SIZE.png from its vector source for each size the screens use.
+    /// ui/icons/NAME-SIZE.png from its vector source for each size the screens use. It is painted
+    /// art, so a window larger or smaller than the reference filters it smoothly.
     /// </summary>
-    public static Image Icon(SceneObject parent, string name, string icon, int size, Anchor anchor, Vector2 offset = default) =>
-        Picture(parent, name, Sprite.Whole(Assets.LoadTexture($"ui/icons/{icon}-{size}.png")), anchor, new Vector2(size), offset);
+    public static Image Icon(SceneObject parent, string name, string icon, int size, Anchor anchor, Vector2 offset = default)
+    {
+        var texture = Assets.LoadTexture($"ui/icons/{icon}-{size}.png");
+        texture.Smooth = true;
+        return Picture(parent, name, Sprite.Whole(texture), anchor, new Vector2(size), offset);
+    }
 
     /// <summary>Gives <paramref name="o"/> a rounded face (or <paramref name="shape"/>) sliced to its size.</summary>
     public static Image Face(SceneObject o, Color color, Sprite? shape = null, bool catchTouches = false)
