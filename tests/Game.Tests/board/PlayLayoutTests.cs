@@ -114,7 +114,7 @@ public sealed class PlayLayoutTests : IDisposable
             Assert.InRange(c[2].X, 0f, 576f);
             Assert.InRange(c[0].Y, 0f, 1024f);
             Assert.InRange(c[2].Y, 0f, 1024f);
-            Assert.True(c[2].X - c[0].X >= 56f && c[2].Y - c[0].Y >= 56f, $"{o.Name} is too small to hit");
+            Assert.True(c[2].X - c[0].X >= Theme.TouchTarget && c[2].Y - c[0].Y >= Theme.TouchTarget, $"{o.Name} is too small to hit");
             Assert.True(c[2].Y <= board[0].Y || c[0].Y >= board[1].Y, $"{o.Name} overlaps the board");
         }
 
