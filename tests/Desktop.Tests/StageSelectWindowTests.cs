@@ -77,8 +77,9 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         }
 
         var solved = File.ReadAllText(Path.Combine(dataDir, NonogramMgr.COMPLETE_FILE_NAME));
-        Assert.Contains(expected.FirstPieceKey, solved);
-        Assert.Contains(expected.Keys[expected.ThinPiece], solved);
+        // The place names are the second page's by now; the keys were taken on each page.
+        Assert.Contains(expected.PieceKeys.First, solved);
+        Assert.Contains(expected.PieceKeys.Thin, solved);
     }
 
     private static int At(Screenshot shot, (int X, int Y) point) => shot[point.X, point.Y];
@@ -259,11 +260,11 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         /// <summary>The middle pixel of the first stage's picture, as 0xRRGGBB.</summary>
         public int SolvedPicture { get; private set; }
 
-        /// <summary>The stage key of the first piece of the first big picture (page 2 reuses its place name).</summary>
-        public string FirstPieceKey { get; private set; } = "";
-
         /// <summary>The place name of a piece of the second big picture with a third of its cells filled or fewer.</summary>
         public string ThinPiece { get; private set; } = "";
+
+        /// <summary>The stage keys of the first big picture's first piece and of the thin piece, as the walk met them.</summary>
+        public (string First, string Thin) PieceKeys { get; private set; } = ("", "");
 
         /// <summary>The runs of filled cells of the puzzle solved on the way, as drags in window pixels.</summary>
         public List<((int X, int Y) From, (int X, int Y) To)> Runs { get; } = [];
@@ -337,13 +338,13 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             e.Keep("big");
             var first = e.Scenes.FindObjectsOfType<BigStageButton>()[0];
             Assert.True(BigScreen.ValidMapCheck(first.stageInfo!), "the first piece of the first big picture is no puzzle");
-            e.FirstPieceKey = first.stageInfo!.uniqueKey;
             e.Page<BigScreen>().OnBigStageButtonClick(first);
             e.SolveAndReturn("big solved");
             e.Settle(e.Page<BigScreen>().OnNextButtonClick);
             e.Keep("big page 2");
             var thin = e.Scenes.FindObjectsOfType<BigStageButton>().First(b => !BigScreen.ValidMapCheck(b.stageInfo!));
             e.ThinPiece = e.Keys.First(k => k.Value == thin.stageInfo!.uniqueKey).Key;
+            e.PieceKeys = (first.stageInfo!.uniqueKey, thin.stageInfo!.uniqueKey);
             e.Settle(() => e.Page<BigScreen>().OnBigStageButtonClick(thin));
             e.Keep("big page 2 thin opened");
         }
