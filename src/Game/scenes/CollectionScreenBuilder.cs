@@ -39,7 +39,7 @@ public static class CollectionScreenBuilder
         var size = new Vector2(84f, 84f);
         Kit.IconButton(o, "Back Button", StageSelectSprites.Arrow, Theme.Bar, screen.Escape, Anchor.TopLeft.Pinned, size, iconSize: 44f, offset: new(Theme.Margin, -Theme.Margin), turn: 180f);
         Kit.Button(o, "Story Button", "collection_story", Theme.Orange, screen.OnStoryButtonClick, Anchor.TopRight.Pinned, size: new(136f, 84f), offset: new(-Theme.Margin, -Theme.Margin), fontSize: Theme.Body);
-        Kit.Caption(o, "collection_title", Theme.PageTitle, Anchor.Top, size: new(270f, 70f), offset: new(0f, -58f), name: "Title").BestFit = true;
+        Kit.Caption(o, "collection_title", Theme.PageTitle with { Size = Theme.Title }, Anchor.Top, size: new(270f, 70f), offset: new(0f, -58f), name: "Title").BestFit = true;
         Kit.Caption(o, "collection_hint", new TextStyle(23, Theme.SoftCocoa), Anchor.Top, size: new(520f, 60f), offset: new(0f, -138f), name: "Hint");
 
         var controller = o.AddComponent<CollectionCatButtonController>();
@@ -89,7 +89,7 @@ public static class CollectionScreenBuilder
 
     private static CatInfoPopup BuildCatInfoPopup(SceneObject screen)
     {
-        var (popup, panel) = Kit.Dialog<CatInfoPopup>(screen, Popup.PopupID.CatInfo, size: new(500f, 720f));
+        var (popup, panel) = Kit.Dialog<CatInfoPopup>(screen, Popup.PopupID.CatInfo, size: new(500f, 660f));
         Kit.Face(Kit.Box(panel, "Disk", Anchor.Top, size: new(220f, 220f), offset: new(0f, -140f)), Theme.Hex(0xFBE3CC), Theme.Pill);
         popup.catImage = Kit.Picture(panel, "Cat", null, Anchor.Top, size: new(192f, 192f), offset: new(0f, -140f));
         popup.nameText = Kit.Text(panel, "Name", string.Empty, Theme.DialogTitle, Anchor.Top, size: new(440f, 56f), offset: new(0f, -286f));
@@ -99,7 +99,7 @@ public static class CollectionScreenBuilder
         popup.ageText = Fact(facts, "Age", "collection_age");
         popup.genderText = Fact(facts, "Gender", "collection_gender");
 
-        popup.infoText = Kit.Text(panel, "Info", string.Empty, new TextStyle(Theme.Small, Theme.SoftInk), Anchor.Top, size: new(440f, 150f), offset: new(0f, -470f));
+        popup.infoText = Kit.Text(panel, "Info", string.Empty, new TextStyle(Theme.Small, Theme.SoftInk, Alignment: TextAnchor.UpperCenter), Anchor.Top, size: new(440f, 120f), offset: new(0f, -464f));
         popup.infoText.BestFit = true;
         popup.infoText.MinSize = 16;
         Kit.Button(panel, "OK Button", "button_ok", Theme.Orange, popup.OnOkButtonClick, Anchor.Bottom, size: new(300f, 80f), offset: new(0f, 70f));
@@ -117,10 +117,10 @@ public static class CollectionScreenBuilder
 
     private static StoryPopup BuildStoryPopup(SceneObject screen)
     {
-        var (popup, panel) = Kit.Dialog<StoryPopup>(screen, Popup.PopupID.Story, size: new(520f, 800f));
+        var (popup, panel) = Kit.Dialog<StoryPopup>(screen, Popup.PopupID.Story, size: new(520f, 700f));
         Kit.Caption(panel, "collection_story_title", Theme.DialogTitle, Anchor.Top, size: new(460f, 60f), offset: new(0f, -56f), name: "Title");
         Kit.Icon(panel, "Cat", "cat-face", size: 84, Anchor.Top, offset: new(0f, -140f));
-        popup.storyText = Kit.Text(panel, "Story", string.Empty, new TextStyle(25, Theme.Ink, Alignment: TextAnchor.UpperLeft), Anchor.Top, size: new(450f, 440f), offset: new(0f, -420f));
+        popup.storyText = Kit.Text(panel, "Story", string.Empty, new TextStyle(26, Theme.Ink, Alignment: TextAnchor.UpperLeft), Anchor.Top, size: new(450f, 360f), offset: new(0f, -392f));
         popup.storyText.BestFit = true;
         popup.storyText.MinSize = 16;
         Kit.Button(panel, "OK Button", "button_ok", Theme.Orange, popup.OnOkButtonClick, Anchor.Bottom, size: new(300f, 80f), offset: new(0f, 70f));
