@@ -40,7 +40,7 @@ public static class CollectionScreenBuilder
         Kit.IconButton(o, "Back Button", StageSelectSprites.Arrow, Theme.Bar, screen.Escape, Anchor.TopLeft.Pinned, size, iconSize: 44f, offset: new(Theme.Margin, -Theme.Margin), turn: 180f);
         Kit.Button(o, "Story Button", "collection_story", Theme.Orange, screen.OnStoryButtonClick, Anchor.TopRight.Pinned, size: new(136f, 84f), offset: new(-Theme.Margin, -Theme.Margin), fontSize: Theme.Body);
         Kit.Caption(o, "collection_title", Theme.PageTitle with { Size = Theme.Title }, Anchor.Top, size: new(270f, 70f), offset: new(0f, -58f), name: "Title").BestFit = true;
-        Kit.Caption(o, "collection_hint", new TextStyle(23, Theme.SoftCocoa), Anchor.Top, size: new(520f, 60f), offset: new(0f, -138f), name: "Hint");
+        Kit.Caption(o, "collection_hint", new TextStyle(23, Theme.SoftCocoa), Anchor.Top, size: new(540f, 60f), offset: new(0f, -138f), name: "Hint");
 
         var controller = o.AddComponent<CollectionCatButtonController>();
         controller.catSprites = CatPictures.Load();
@@ -117,10 +117,10 @@ public static class CollectionScreenBuilder
 
     private static StoryPopup BuildStoryPopup(SceneObject screen)
     {
-        var (popup, panel) = Kit.Dialog<StoryPopup>(screen, Popup.PopupID.Story, size: new(520f, 700f));
+        var (popup, panel) = Kit.Dialog<StoryPopup>(screen, Popup.PopupID.Story, size: new(520f, 600f));
         Kit.Caption(panel, "collection_story_title", Theme.DialogTitle, Anchor.Top, size: new(460f, 60f), offset: new(0f, -56f), name: "Title");
         Kit.Icon(panel, "Cat", "cat-face", size: 84, Anchor.Top, offset: new(0f, -140f));
-        popup.storyText = Kit.Text(panel, "Story", string.Empty, new TextStyle(26, Theme.Ink, Alignment: TextAnchor.UpperLeft), Anchor.Top, size: new(450f, 360f), offset: new(0f, -392f));
+        popup.storyText = Kit.Text(panel, "Story", string.Empty, new TextStyle(26, Theme.Ink, Alignment: TextAnchor.UpperLeft), Anchor.Top, size: new(450f, 260f), offset: new(0f, -345f));
         popup.storyText.BestFit = true;
         popup.storyText.MinSize = 16;
         Kit.Button(panel, "OK Button", "button_ok", Theme.Orange, popup.OnOkButtonClick, Anchor.Bottom, size: new(300f, 80f), offset: new(0f, 70f));
