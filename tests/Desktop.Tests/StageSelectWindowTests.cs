@@ -77,8 +77,9 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         }
 
         var solved = File.ReadAllText(Path.Combine(dataDir, NonogramMgr.COMPLETE_FILE_NAME));
-        Assert.Contains(expected.Keys["Piece 1"], solved);
-        Assert.Contains(expected.Keys[expected.ThinPiece], solved);
+        // The place names are the second page's by now; the keys were taken on each page.
+        Assert.Contains(expected.PieceKeys.First, solved);
+        Assert.Contains(expected.PieceKeys.Thin, solved);
     }
 
     private static int At(Screenshot shot, (int X, int Y) point) => shot[point.X, point.Y];
@@ -262,6 +263,9 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         /// <summary>The place name of a piece of the second big picture with a third of its cells filled or fewer.</summary>
         public string ThinPiece { get; private set; } = "";
 
+        /// <summary>The stage keys of the first big picture's first piece and of the thin piece, as the walk met them.</summary>
+        public (string First, string Thin) PieceKeys { get; private set; } = ("", "");
+
         /// <summary>The runs of filled cells of the puzzle solved on the way, as drags in window pixels.</summary>
         public List<((int X, int Y) From, (int X, int Y) To)> Runs { get; } = [];
 
@@ -340,6 +344,7 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             e.Keep("big page 2");
             var thin = e.Scenes.FindObjectsOfType<BigStageButton>().First(b => !BigScreen.ValidMapCheck(b.stageInfo!));
             e.ThinPiece = e.Keys.First(k => k.Value == thin.stageInfo!.uniqueKey).Key;
+            e.PieceKeys = (first.stageInfo!.uniqueKey, thin.stageInfo!.uniqueKey);
             e.Settle(() => e.Page<BigScreen>().OnBigStageButtonClick(thin));
             e.Keep("big page 2 thin opened");
         }

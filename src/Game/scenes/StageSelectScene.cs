@@ -82,7 +82,7 @@ public static class StageSelectScene
     private static void BuildModeSelect(ModeSelectScreen page)
     {
         var o = page.SceneObject;
-        Kit.Caption(o, "ss_mode_title", Theme.PageTitle with { Size = 44 }, Anchor.Top, size: new(420f, 70f), offset: new(0f, -140f), name: "Title");
+        Kit.Caption(o, "ss_mode_title", Theme.PageTitle, Anchor.Top, size: new(420f, 70f), offset: new(0f, -140f), name: "Title");
         Kit.Icon(o, "Cat", "cat-smile", size: 170, Anchor.Top, offset: new(0f, -270f));
         var cards = Kit.Stretch(o, "Cards");
         Kit.Column(cards, spacing: 30f, padding: new RectOffset(0, 0, 390, 0));

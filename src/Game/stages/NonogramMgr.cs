@@ -35,6 +35,9 @@ public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
 
     private readonly HashSet<string> foreignCompleteKeys = new(StringComparer.Ordinal);
 
+    // The big picture of each piece, by key.
+    private readonly Dictionary<string, int> bigPiecePictures = new(StringComparer.Ordinal);
+
     private static DeviceInfo Device => Runtime.Current?.Device ?? new DeviceInfo();
 
     private static string CompletePath => Path.Combine(Device.DataDirectory, COMPLETE_FILE_NAME);
@@ -87,7 +90,11 @@ public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
                     var position = string.Format(CultureInfo.InvariantCulture, "({0},{1})", c + 1, r + 1);
                     var piece = new StageInfo("big_" + p.ToString(CultureInfo.InvariantCulture) + "_" + position, [position], c * pw, r * ph, pw, ph);
                     big.stageInfos[r, c] = piece;
-                    if (!dictionaryOfstageInfo.TryAdd(piece.uniqueKey, piece))
+                    if (dictionaryOfstageInfo.TryAdd(piece.uniqueKey, piece))
+                    {
+                        bigPiecePictures[piece.uniqueKey] = p;
+                    }
+                    else
                     {
                         Log.Warning($"big picture piece {piece.uniqueKey} is already in the catalogue; the second one is not listed");
                     }
@@ -221,6 +228,12 @@ public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
         }
 
         var region = Region(picture, stageInfo);
+        if (region.X < 0 || region.Y < 0 || region.X + region.Width > picture.Width || region.Y + region.Height > picture.Height)
+        {
+            Log.Error($"stage {stageInfo.uniqueKey} reaches outside its picture {picture.Name}");
+            return [];
+        }
+
         var pixels = picture.GetPixels((int)region.X, (int)region.Y, stageInfo.width, stageInfo.height);
         var grid = new Color[stageInfo.height][];
         for (var r = 0; r < stageInfo.height; r++)
@@ -288,25 +301,25 @@ public sealed class NonogramMgr : MonoSingleton<NonogramMgr>
     private static Rect Region(Texture picture, StageInfo stage) =>
         new(stage.x, picture.Height - stage.y - stage.height, stage.width, stage.height);
 
+    /// <summary>
+    /// The picture a stage is cut from. A stage of the catalogue is cut from its own picture whatever
+    /// the mode flags say: they can be a moment behind the player (a page clicked while the tutorial's
+    /// scene change starts), and the wrong picture would be read out of its bounds. A stage outside the
+    /// catalogue is the tutorial's.
+    /// </summary>
     private Texture? StagePicture(StageInfo stage, bool howTo)
     {
+        if (dictionaryOfstageInfo.ContainsKey(stage.uniqueKey))
+        {
+            return bigPiecePictures.TryGetValue(stage.uniqueKey, out var p) ? bigStageInfos[p].texture2D : normalTotalTexture;
+        }
+
         if (howTo)
         {
             return howToTexture;
         }
 
-        if (!playBigStage)
-        {
-            return normalTotalTexture;
-        }
-
-        var parts = stage.uniqueKey.Split('_');
-        if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p < bigStageInfos.Length)
-        {
-            return bigStageInfos[p].texture2D;
-        }
-
-        Log.Error($"stage {stage.uniqueKey} names no big picture");
+        Log.Error($"stage {stage.uniqueKey} is not in the catalogue; it has no picture");
         return null;
     }
 

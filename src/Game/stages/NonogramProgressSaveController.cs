@@ -82,6 +82,7 @@ public sealed class NonogramProgressSaveController : Singleton<NonogramProgressS
         }
 
         var store = new Dictionary<string, Progress>(StringComparer.Ordinal);
+        var dropped = new List<string>();
         foreach (var member in document.RootElement.EnumerateObject())
         {
             string key;
@@ -91,7 +92,7 @@ public sealed class NonogramProgressSaveController : Singleton<NonogramProgressS
             }
             catch (InvalidOperationException)
             {
-                Log.Warning($"{FILE_NAME}: a snapshot under a key that is no valid text was dropped");
+                dropped.Add("one under a key that is no valid text");
                 continue;
             }
 
@@ -103,8 +104,15 @@ public sealed class NonogramProgressSaveController : Singleton<NonogramProgressS
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
             {
-                Log.Warning($"{FILE_NAME}: the snapshot of stage '{key}' was dropped ({e.Message}); the others are kept");
+                dropped.Add($"'{key}' ({e.Message})");
             }
+        }
+
+        // One line however many there are: a file of a million bad snapshots is one warning, not a million.
+        if (dropped.Count > 0)
+        {
+            var some = string.Join(", ", dropped.Take(3)) + (dropped.Count > 3 ? ", ..." : string.Empty);
+            Log.Warning($"{FILE_NAME}: {dropped.Count} damaged snapshots were dropped: {some}; the others are kept");
         }
 
         return store;

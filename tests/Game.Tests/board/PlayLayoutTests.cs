@@ -49,11 +49,12 @@ public sealed class PlayLayoutTests : IDisposable
 
     /// <summary>
     /// Every clue of every shipped stage stays on one line inside its box, and the box inside its line's
-    /// group, at the reference screen and at the default window of a 1280 x 1024 desktop.
+    /// group, at the reference screen, at the default window of a 1280 x 1024 desktop and in a wide window.
     /// </summary>
     [Theory]
     [InlineData(576, 1024)]
     [InlineData(489, 870)]
+    [InlineData(1280, 720)]
     public void EveryShippedClueFitsItsLine(int screenWidth, int screenHeight)
     {
         NonogramSetting.LifeMode = false;
@@ -114,7 +115,7 @@ public sealed class PlayLayoutTests : IDisposable
             Assert.InRange(c[2].X, 0f, 576f);
             Assert.InRange(c[0].Y, 0f, 1024f);
             Assert.InRange(c[2].Y, 0f, 1024f);
-            Assert.True(c[2].X - c[0].X >= 56f && c[2].Y - c[0].Y >= 56f, $"{o.Name} is too small to hit");
+            Assert.True(c[2].X - c[0].X >= Theme.TouchTarget && c[2].Y - c[0].Y >= Theme.TouchTarget, $"{o.Name} is too small to hit");
             Assert.True(c[2].Y <= board[0].Y || c[0].Y >= board[1].Y, $"{o.Name} overlaps the board");
         }
 

@@ -78,6 +78,31 @@ public sealed class CatArtTests : IDisposable
         Assert.Empty(problems);
     }
 
+    // A paw on the floor sweeps back as far in half a step cycle as the agent carries the cat:
+    // otherwise the cats would skate or tread on the spot.
+    [Theory]
+    [MemberData(nameof(Cats))]
+    public void TheWalkingPawsKeepPaceWithTheAgent(int cat)
+    {
+        var data = CatArt.StateData(cat)[2].Data!;
+        var walk = data.Clips["Walk"];
+        var skeleton = new Skeleton(data);
+        var leg = skeleton.Slots.First(s => s.Data.Name == "legFrontNear");
+        var sprite = leg.Attachment!.Sprite;
+        var paw = new Vector2(0f, -sprite.Pivot.Y * sprite.Rect.Height / sprite.PixelsPerUnit);
+        float near = float.MaxValue, far = float.MinValue;
+        for (var i = 0; i <= 64; i++)
+        {
+            skeleton.Pose(walk, walk.Duration * i / 64f);
+            var x = Vector2.Transform(paw, leg.Bone.World).X;
+            near = MathF.Min(near, x);
+            far = MathF.Max(far, x);
+        }
+
+        var pace = (far - near) / (walk.Duration / 2f);
+        Assert.InRange(pace, CatTemplates.WALK_SPEED * 0.85f, CatTemplates.WALK_SPEED * 1.15f);
+    }
+
     [Fact]
     public void EveryPortraitIsItsOwnSquarePictureAndStandsInForABrokenRig()
     {

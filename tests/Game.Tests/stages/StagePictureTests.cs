@@ -48,6 +48,25 @@ public sealed class StagePictureTests : CatalogueFixture
     }
 
     [Fact]
+    public void AStageOfTheCatalogueIsCutFromItsOwnPictureWhateverTheModeFlagsSay()
+    {
+        Mgr.bigStageInfos = [Big(20, 20, 2, 2)];
+        Mgr.bigStageInfos[0].texture2D.SetPixel32(10, 10, new Color32(4, 0, 0, 255));
+        Mgr.LoadBigStages();
+        LoadXml(Stage("n", "m1"));
+        Mgr.normalTotalTexture!.SetPixel32(0, 95, new Color32(2, 0, 0, 255));
+        using var log = new LogCapture();
+
+        // The flags of the tutorial, a moment behind a click on a big picture's piece.
+        Mgr.playHowTo = true;
+        Mgr.playBigStage = false;
+        Assert.Equal(4, ((Color32)Mgr.GetMapColors(Mgr.dictionaryOfstageInfo["big_0_(2,1)"])[0][0]).R);
+        Mgr.playBigStage = true;
+        Assert.Equal(2, ((Color32)Mgr.GetMapColors(Mgr.dictionaryOfstageInfo["n"])[0][0]).R);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void ASpriteIsCutOnceOverTheStageRegion()
     {
         LoadXml(Stage("s", "m1", "10,20,15,15"));

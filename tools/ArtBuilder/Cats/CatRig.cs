@@ -16,6 +16,9 @@ public sealed class CatRig
     private const float TailRoot = 52f;
     private const float TailBend = 19f;
 
+    /// <summary>How fast the cats walk in the rooms, world units a second (the game's <c>CatTemplates.WALK_SPEED</c>).</summary>
+    private const float WalkSpeed = 0.9f;
+
     private static readonly string[] Tail = ["tail1", "tail2", "tail3", "tail4"];
 
     private readonly CatBuild b;
@@ -152,10 +155,14 @@ public sealed class CatRig
 
     private ClipWriter Walk()
     {
-        const float T = 0.8f;
         const float Swing = 24f;
-        float Phase(float t) => 2f * MathF.PI * t / T;
         var reach = b.LegReach(true, false);
+
+        // A paw on the floor sweeps back one stride in half a cycle; at the rooms' walking pace
+        // that sets the cycle, so the paws do not slide: short kitten legs patter faster.
+        var stride = 2f * reach * MathF.Sin(Swing * MathF.PI / 180f);
+        var T = 2f * stride / WalkSpeed;
+        float Phase(float t) => 2f * MathF.PI * t / T;
         var clip = new ClipWriter(T)
             .RotateWave("legFrontNear", t => Swing * MathF.Sin(Phase(t)))
             .RotateWave("legBackFar", t => Swing * MathF.Sin(Phase(t)))

@@ -24,6 +24,10 @@ namespace Quillbrook.Purrlock;
 /// </summary>
 public static class Kit
 {
+    // The switch's two pictures, painted once a run and shared by every settings list.
+    private static readonly Lazy<Sprite> SwitchOn = new(() => PlayFlowSprites.Switch(true));
+    private static readonly Lazy<Sprite> SwitchOff = new(() => PlayFlowSprites.Switch(false));
+
     /// <summary>A screen canvas at the root of <paramref name="scene"/>, scaled from the reference screen as the screen's shape asks.</summary>
     public static Canvas Canvas(Scene scene, string name, int sortingOrder) => Scaled(SceneObject.CreateUI(scene, name), sortingOrder);
 
@@ -170,14 +174,12 @@ public static class Kit
     {
         var row = Box(parent, "Row " + key, Anchor.Center, size);
         Caption(row, key, style.Aligned(TextAnchor.MiddleLeft), Anchor.Left.Pinned, size: new(size.X - 160f, 64f), name: "Label");
-        var on = PlayFlowSprites.Switch(true);
-        var off = PlayFlowSprites.Switch(false);
         var toggle = Box(row, "Switch", Anchor.Right.Pinned, size: new(96f, 52f), offset: new(-4f, 0f));
-        toggle.AddComponent<Image>().Sprite = off;
+        toggle.AddComponent<Image>().Sprite = SwitchOff.Value;
         toggle.AddComponent<Button>().OnClick.AddListener(onClick);
         var swap = toggle.AddComponent<ImageSwap>();
-        swap.activatedSprite = on;
-        swap.deadtivatedSprite = off;
+        swap.activatedSprite = SwitchOn.Value;
+        swap.deadtivatedSprite = SwitchOff.Value;
         return new SwitchRow(row, swap);
     }
 
