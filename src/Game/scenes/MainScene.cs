@@ -55,8 +55,11 @@ public static class MainScene
         var collection = CollectionScreenBuilder.Build(canvas, transition);
         Kit.Button(canvas, "Collection Button", "home_collection", Theme.Orange, controller.OnCollectionButtonClick, Anchor.At(288f, 300f), size: new(220f, 72f), fontSize: Theme.Body, shape: Theme.Pill);
         collection.Transform.SetAsLastSibling();
+        var store = StoreScreenBuilder.Build(canvas, transition, Furniture.Load()).Screen;
+        Kit.Button(canvas, "Store Button", "store_title", Theme.Teal, controller.OnStoreButtonClick, Anchor.At(485f, 300f), size: new(160f, 72f), fontSize: Theme.Body, shape: Theme.Pill);
+        store.Transform.SetAsLastSibling();
 
-        var machine = new GameScreenStateMachine { screens = [room, collection] };
+        var machine = new GameScreenStateMachine { screens = [room, collection, store] };
         transition.SceneObject.AddComponent(machine);
         transition.gameScreenStateMachine = machine;
         transition.fadeImage = Kit.Fill(Kit.Canvas(scene, "Fade Canvas", 10).SceneObject, "Fade", Theme.Cream);
