@@ -26,6 +26,12 @@ public sealed class FurnitureItem : Component
     public Image? furnitureImage;
     public FurnitureData? furnitureData;
 
+    /// <summary>
+    /// The item answers its own button: the rows are copies of one template, and a listener set on the
+    /// template would call the template's item from every copy.
+    /// </summary>
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(OnButtonClick);
+
     public void SetUp(FurnitureData data)
     {
         furnitureData = data;

@@ -166,8 +166,8 @@ public static class StoreScreenBuilder
         var card = Kit.Box(row, "Item " + (index + 1), Anchor.Center, size: new(CardWidth, CardHeight));
         Kit.Face(card, Theme.Card, catchTouches: true);
         var item = card.AddComponent<FurnitureItem>();
-        card.AddComponent<Button>().OnClick.AddListener(item.OnButtonClick);
-        var box = Kit.Box(card, "Picture", Anchor.Top, size: new(150f, 150f), offset: new(0f, -10f));
+        card.AddComponent<Button>();
+        var box = Kit.Box(card, "Picture", Anchor.Top.Pinned, size: new(150f, 150f), offset: new(0f, -10f));
         item.furnitureImage = Kit.Picture(box, "Furniture", null, Anchor.Bottom.Pinned, size: new(150f, 150f));
 
         var price = Mark(card, "Price", Theme.Gold);
@@ -195,16 +195,16 @@ public static class StoreScreenBuilder
 
     private static BuyItemPopup BuyPopup(SceneObject screen)
     {
-        var dialog = Kit.Dialog<BuyItemPopup>(screen, Popup.PopupID.BuyItem, size: new(480f, 600f));
+        var dialog = Kit.Dialog<BuyItemPopup>(screen, Popup.PopupID.BuyItem, size: new(480f, 640f));
         var panel = dialog.Panel;
         Kit.Caption(panel, "store_buy_title", Theme.DialogTitle, Anchor.Top, size: new(440f, 60f), offset: new(0f, -56f));
-        var box = Kit.Box(panel, "Picture", Anchor.Top, size: new(240f, 200f), offset: new(0f, -200f));
-        dialog.Popup.furnitureImage = Kit.Picture(box, "Furniture", null, Anchor.Bottom.Pinned, size: new(240f, 200f));
-        var price = Kit.Box(panel, "Price", Anchor.Top, size: new(160f, 56f), offset: new(0f, -336f));
+        var box = Kit.Box(panel, "Picture", Anchor.Top.Pinned, size: new(240f, 190f), offset: new(0f, -100f));
+        dialog.Popup.furnitureImage = Kit.Picture(box, "Furniture", null, Anchor.Bottom.Pinned, size: new(240f, 190f));
+        var price = Kit.Box(panel, "Price", Anchor.Top, size: new(160f, 56f), offset: new(0f, -330f));
         Kit.Face(price, Theme.Gold, Theme.Pill);
         Kit.Icon(price, "Icon", "star", size: 48, Anchor.Left.Pinned, offset: new(6f, 0f));
         dialog.Popup.priceText = Kit.Text(price, "Count", "0", Theme.Count with { Alignment = TextAnchor.MiddleLeft }, Anchor.Left.Pinned, size: new(96f, 52f), offset: new(60f, 0f));
-        Kit.Caption(panel, "store_buy_text", Theme.DialogText, Anchor.Top, size: new(420f, 40f), offset: new(0f, -394f));
+        Kit.Caption(panel, "store_buy_text", Theme.DialogText, Anchor.Top, size: new(420f, 40f), offset: new(0f, -392f));
         Kit.ButtonColumn(panel, new("Buy Button", "button_buy", Theme.Orange, dialog.Popup.OnBuyButtonClick), new("Cancel Button", "button_cancel", Theme.Slate, dialog.Popup.OnCancelButtonClick));
         dialog.Popup.SceneObject.SetActive(false);
         return dialog.Popup;
