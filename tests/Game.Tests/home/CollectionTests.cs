@@ -1,4 +1,5 @@
 using Quillbrook.GameScreens;
+using Quillbrook.Platform.Input;
 using Quillbrook.Purrlock;
 
 namespace Quillbrook.Tests.Home;
@@ -106,6 +107,23 @@ public sealed class CollectionTests
         Assert.StartsWith(story, game.Story.storyText.Text, StringComparison.Ordinal);
         Assert.DoesNotContain("\\n", game.Story.storyText.Text, StringComparison.Ordinal);
         game.SaveScreenshot("collection-story-" + language);
+    }
+
+    [Fact]
+    public void AnOpenCardAndTheStoryFollowALanguageChosenWhileTheyAreShown()
+    {
+        using var game = new CollectionGame(0);
+        game.OpenCollection();
+        game.Click(game.Pages.catButtons[0]);
+        game.Host.PressKey(Key.Alpha2);
+        game.Host.Step();
+        Assert.StartsWith("집에 가장 먼저 온 고양이예요.", game.CatInfo.infoText.Text, StringComparison.Ordinal);
+        game.Click(game.Named("OK Button"));
+
+        game.Click(game.Named("Story Button"));
+        game.Host.PressKey(Key.Alpha3);
+        game.Host.Step();
+        Assert.StartsWith("探偵猫のパーロックが", game.Story.storyText.Text, StringComparison.Ordinal);
     }
 
     [Fact]
