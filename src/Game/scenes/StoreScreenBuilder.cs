@@ -34,18 +34,12 @@ public static class StoreScreenBuilder
     /// <summary>Builds the store page, hidden, under <paramref name="canvas"/>; it fades in and out through <paramref name="transition"/>.</summary>
     public static StoreScreenParts Build(SceneObject canvas, GameScreenFadeTransition transition, Furniture catalogue)
     {
-        var o = Kit.Stretch(canvas, GameScreen.ScreenID.Store.ToString());
-        o.SetActive(false);
-        var screen = o.AddComponent<StoreScreen>();
-        screen.id = GameScreen.ScreenID.Store;
+        var screen = Kit.HomePage<StoreScreen>(canvas, GameScreen.ScreenID.Store, "store_title", out var back);
+        var o = screen.SceneObject;
         screen.gameScreenTransition = transition;
-
-        // The backdrop takes the touches that miss a card, so nothing of the room under it answers.
-        Kit.Stretch(o, "Backdrop").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
         var controller = o.AddComponent<StoreController>();
         controller.furniture = catalogue;
-        controller.backButton = Kit.IconButton(o, "Back Button", StageSelectSprites.Arrow, Theme.Bar, screen.Escape, Anchor.TopLeft.Pinned, new Vector2(84f), iconSize: 44f, offset: new(Theme.Margin, -Theme.Margin), turn: 180f).SceneObject;
-        Kit.Caption(o, "store_title", Theme.PageTitle with { Size = Theme.Title }, Anchor.Top, size: new(270f, 70f), offset: new(0f, -58f), name: "Title").BestFit = true;
+        controller.backButton = back.SceneObject;
         controller.coinText = Balance(o);
 
         var tabs = Kit.Box(o, "Tabs", Anchor.Top, size: new(552f, TabHeight), offset: new(0f, -150f));

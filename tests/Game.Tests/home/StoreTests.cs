@@ -24,8 +24,8 @@ public sealed class StoreTests
         game.OpenStore();
         game.Click(game.Item(Pine));
 
-        Assert.Equal(offered, StoreGame.IsOpen(game.BuyPopup));
-        Assert.Equal(!offered, StoreGame.IsOpen(game.NoMoneyPopup));
+        Assert.Equal(offered, game.IsOpen(game.BuyPopup));
+        Assert.Equal(!offered, game.IsOpen(game.NoMoneyPopup));
         Assert.Equal(Price(Pine) + more, StoreGame.Save.coin);
         Assert.Empty(StoreGame.Save.purchasedFurnitures);
     }
@@ -56,7 +56,7 @@ public sealed class StoreTests
         game.Click(pine);
         Assert.Equal((3, Pine), (StoreGame.Save.coin, StoreGame.Save.gardenAppliedFurnitures[0]));
         Assert.Equal((false, false, true), Marks(pine));
-        Assert.False(StoreGame.IsOpen(game.BuyPopup));
+        Assert.False(game.IsOpen(game.BuyPopup));
         game.Click(oak);
         Assert.Equal((3, Oak), (StoreGame.Save.coin, StoreGame.Save.gardenAppliedFurnitures[0]));
         Assert.Equal((false, true, false), Marks(pine));
@@ -80,7 +80,7 @@ public sealed class StoreTests
             game.Click(game.Named(how));
         }
 
-        Assert.False(StoreGame.IsOpen(game.BuyPopup));
+        Assert.False(game.IsOpen(game.BuyPopup));
         Assert.IsType<StoreScreen>(game.Current);
         Assert.Equal(50, StoreGame.Save.coin);
         Assert.Empty(StoreGame.Save.purchasedFurnitures);
@@ -155,9 +155,9 @@ public sealed class StoreTests
         using var game = new StoreGame(0);
         game.OpenStore();
         game.Click(game.Item(Oak));
-        Assert.True(StoreGame.IsOpen(game.NoMoneyPopup));
+        Assert.True(game.IsOpen(game.NoMoneyPopup));
         game.BackKey();
-        Assert.False(StoreGame.IsOpen(game.NoMoneyPopup));
+        Assert.False(game.IsOpen(game.NoMoneyPopup));
         Assert.IsType<StoreScreen>(game.Current);
 
         game.BackKey();
