@@ -49,11 +49,12 @@ public sealed class PlayLayoutTests : IDisposable
 
     /// <summary>
     /// Every clue of every shipped stage stays on one line inside its box, and the box inside its line's
-    /// group, at the reference screen and at the default window of a 1280 x 1024 desktop.
+    /// group, at the reference screen, at the default window of a 1280 x 1024 desktop and in a wide window.
     /// </summary>
     [Theory]
     [InlineData(576, 1024)]
     [InlineData(489, 870)]
+    [InlineData(1280, 720)]
     public void EveryShippedClueFitsItsLine(int screenWidth, int screenHeight)
     {
         NonogramSetting.LifeMode = false;
