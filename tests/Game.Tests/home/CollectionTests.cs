@@ -81,6 +81,18 @@ public sealed class CollectionTests
         Assert.False(pages.prevButton.Interactable);
     }
 
+    [Fact]
+    public void ASwipeThatStartsAndEndsOnAnUnlockedCatTurnsThePageWithoutOpeningTheCat()
+    {
+        using var game = new CollectionGame(0);
+        game.OpenCollection();
+        var runa = Platform.Hosting.HeadlessHost.CenterOf(game.Pages.catButtons[0].RectTransform);
+        game.Host.Drag(runa + new System.Numerics.Vector2(60f, 0f), runa - new System.Numerics.Vector2(60f, 0f), 6);
+        game.StepUntil(() => game.Settled);
+        Assert.Equal(1, CollectionCatButtonController.PAGE);
+        Assert.False(game.CatInfo.IsShowing);
+    }
+
     [Theory]
     [InlineData("en", "Age", "Gender", "The first cat of the house.", "Purrlock the detective cat")]
     [InlineData("ko", "나이", "성별", "집에 가장 먼저 온 고양이예요.", "탐정 고양이 퍼록이")]
