@@ -60,21 +60,19 @@ public static class StoreScreenBuilder
 
     /// <summary>
     /// A <see cref="FurnitureViewer"/> for each of a room's slots, under <paramref name="room"/> (world
-    /// units of the room camera): it stands on the slot's floor point and sorts with the cats, so a cat
-    /// lower on the screen walks in front of it and one higher up behind it.
+    /// units of the room camera): it stands on the slot's floor point and draws at the slot's depth,
+    /// the order a cat standing there would have, so a cat lower on the screen walks in front of it
+    /// and one higher up behind it.
     /// </summary>
-    public static FurnitureViewer[] Furnish(SceneObject room, FurnitureData.HomeType homeType, IReadOnlyList<Vector2> slots, Furniture catalogue, int sortingOffset = 0)
+    public static FurnitureViewer[] Furnish(SceneObject room, FurnitureData.HomeType homeType, IReadOnlyList<(Vector2 Position, int Depth)> slots, Furniture catalogue)
     {
         var viewers = new FurnitureViewer[slots.Count];
         for (var i = 0; i < slots.Count; i++)
         {
             var o = SceneObject.Create($"Furniture {homeType} {i}", room);
-            o.Transform.LocalPosition = new Vector3(slots[i], 0f);
+            o.Transform.LocalPosition = new Vector3(slots[i].Position, 0f);
             var picture = o.AddComponent<SpriteRenderer>();
-            var sorter = o.AddComponent<LayerSorter>();
-            sorter._sortingSelector = SortingOrigin.Pivot;
-            sorter._offset = sortingOffset;
-            sorter._runOnlyOnce = true;
+            picture.SortingOrder = slots[i].Depth;
             var viewer = o.AddComponent<FurnitureViewer>();
             viewer.homeType = homeType;
             viewer.furnitureIndex = i;

@@ -6,7 +6,7 @@ using Quillbrook.Purrlock;
 namespace Quillbrook.Tests.Home;
 
 /// <summary>The home scene of a returning player with some stages solved, and the collection's parts.</summary>
-internal sealed class CollectionGame : HomeGame
+internal sealed class CollectionGame : HomePageGame
 {
     public CollectionGame(int completedStages, string language = "en")
         : base(language)

@@ -20,7 +20,7 @@ public sealed class FurnitureViewerTests : IDisposable
         SaveMgr.Instance.appSaveData = save;
         room = new SceneObject("Living Room", host.Runtime.Scenes.ActiveScene);
         room.SetActive(false);
-        viewers = StoreScreenBuilder.Furnish(room, FurnitureData.HomeType.LivingRoom, [new(-1f, -2f), new(1.5f, 0.5f)], Furniture.Load());
+        viewers = StoreScreenBuilder.Furnish(room, FurnitureData.HomeType.LivingRoom, [(new(-1f, -2f), LayerSorter.OrderAt(-2f, 0)), (new(1.5f, 0.5f), -600)], Furniture.Load());
     }
 
     public void Dispose()

@@ -6,7 +6,7 @@ namespace Quillbrook.Tests.Home;
 
 /// <summary>The home scene of a returning player with <c>coins</c> to spend, and the store's parts.</summary>
 internal sealed class StoreGame(int coins, Action<AppSaveData>? save = null, string? dataDirectory = null)
-    : HomeGame(save: WithCoins(coins, save), dataDirectory: dataDirectory)
+    : HomePageGame(save: WithCoins(coins, save), dataDirectory: dataDirectory)
 {
     public static AppSaveData Save => SaveMgr.Instance.appSaveData!;
 

@@ -13,9 +13,9 @@ namespace Quillbrook.Tests.Home;
 /// The game booted from its start scene to the home scene on a headless host, as a returning player
 /// (the intro seen) whose save game <c>save</c> may change first; the steps the home pages' tests share.
 /// </summary>
-internal class HomeGame : IDisposable
+internal class HomePageGame : IDisposable
 {
-    public HomeGame(string language = "en", Action<AppSaveData>? save = null, string? dataDirectory = null)
+    public HomePageGame(string language = "en", Action<AppSaveData>? save = null, string? dataDirectory = null)
     {
         Host = new HeadlessHost(dataDirectory: dataDirectory);
         Host.Device.SystemLanguage = language;
