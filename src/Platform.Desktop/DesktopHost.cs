@@ -13,7 +13,7 @@ using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 namespace Quillbrook.Platform.Desktop;
 
 /// <summary>
-/// Runs the runtime in a MonoGame window. The game's 9:16 area is letterboxed in the window.
+/// Runs the runtime in a MonoGame window; the game has the whole window, whatever its shape.
 /// A frame is drawn only when the runtime's picture changed or the window needs it; while nothing
 /// moves, no sound plays and no input comes, the host sleeps until the next window event.
 /// </summary>
