@@ -1,3 +1,4 @@
+using Quillbrook.Localization;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
 
@@ -32,6 +33,19 @@ public sealed class CatInfoPopup : Popup
     {
         SoundMgr.Instance.PlayButtonSound();
         PopupMgr.Instance.ExitWithAnimation(popupID, []);
+    }
+
+    // A cat's description is the text keyed by its name, so a language chosen while the card is open retells it.
+    protected override void OnEnable() => LocalizationMgr.OnLanguageChanged += OnLanguageChanged;
+
+    protected override void OnDisable() => LocalizationMgr.OnLanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(SystemLanguage language)
+    {
+        if (nameText.Text.Length > 0)
+        {
+            infoText.Text = LocalizationMgr.Instance.GetString(nameText.Text);
+        }
     }
 
     /// <summary>What the collection hands the card: the cat's picture and its four texts as they are shown.</summary>

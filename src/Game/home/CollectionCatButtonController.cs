@@ -67,8 +67,14 @@ public sealed class CollectionCatButtonController : Component
         }
     }
 
+    /// <summary>Opens the card of an unlocked cat; a swipe that ends on the cat it began on turns the page instead.</summary>
     public void OnCatButtonClick(int index)
     {
+        if (updateSwiper.IsSwipeRelease())
+        {
+            return;
+        }
+
         var data = new CatInfoPopup.CatInfoData(
             catSprites[index],
             CAT_NAMES[index],

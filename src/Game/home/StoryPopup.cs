@@ -13,7 +13,7 @@ public sealed class StoryPopup : Popup
     public override void Enter(object[]? args)
     {
         base.Enter(args);
-        storyText.Text = LocalizationMgr.Instance.GetString(STORY_KEY);
+        Tell();
     }
 
     public void OnOkButtonClick()
@@ -21,4 +21,13 @@ public sealed class StoryPopup : Popup
         PopupMgr.Instance.ExitWithAnimation(popupID, []);
         SoundMgr.Instance.PlayButtonSound();
     }
+
+    // A language chosen while the story is open tells it in that language.
+    protected override void OnEnable() => LocalizationMgr.OnLanguageChanged += OnLanguageChanged;
+
+    protected override void OnDisable() => LocalizationMgr.OnLanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(SystemLanguage language) => Tell();
+
+    private void Tell() => storyText.Text = LocalizationMgr.Instance.GetString(STORY_KEY);
 }

@@ -82,7 +82,7 @@ public static class CollectionScreenBuilder
         button.catNameText.MinSize = 14;
         var level = Kit.Box(card, "Level", Anchor.Bottom, size: new(104f, 28f), offset: new(0f, 18f));
         Kit.Face(level, Theme.Cocoa.WithAlpha(0.1f), Theme.Pill);
-        Kit.Icon(level, "Icon", "puzzle", size: 48, Anchor.Left.Pinned, offset: new(-2f, 0f)).Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Kit.Icon(level, "Icon", "puzzle", size: 24, Anchor.Left.Pinned, offset: new(10f, 0f));
         button.levelText = Kit.Text(level, "Count", "0", new TextStyle(Theme.Caption, Theme.SoftCocoa, Bold: true), Anchor.Center, size: new(70f, 26f), offset: new(10f, 0f));
         return button;
     }

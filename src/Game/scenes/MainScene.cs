@@ -53,7 +53,10 @@ public static class MainScene
         var room = garden.AddComponent<GameScreen>();
         room.id = GameScreen.ScreenID.Garden;
         var collection = CollectionScreenBuilder.Build(canvas, transition);
-        Kit.Button(canvas, "Collection Button", "home_collection", Theme.Orange, controller.OnCollectionButtonClick, Anchor.At(288f, 300f), size: new(220f, 72f), fontSize: Theme.Body, shape: Theme.Pill);
+        var entry = Kit.Box(canvas, "Collection Button", Anchor.At(520f, 200f), size: new(84f, 84f));
+        Kit.Face(entry, Theme.Orange, Theme.Pill, catchTouches: true);
+        Kit.Icon(entry, "Icon", "cat-face", size: 48, Anchor.Center);
+        entry.AddComponent<Button>().OnClick.AddListener(controller.OnCollectionButtonClick);
         collection.Transform.SetAsLastSibling();
 
         var machine = new GameScreenStateMachine { screens = [room, collection] };

@@ -1,4 +1,5 @@
 using Quillbrook.GameScreens;
+using Quillbrook.Platform.Input;
 using Quillbrook.Purrlock;
 
 namespace Quillbrook.Tests.Home;
@@ -80,6 +81,18 @@ public sealed class CollectionTests
         Assert.False(pages.prevButton.Interactable);
     }
 
+    [Fact]
+    public void ASwipeThatStartsAndEndsOnAnUnlockedCatTurnsThePageWithoutOpeningTheCat()
+    {
+        using var game = new CollectionGame(0);
+        game.OpenCollection();
+        var runa = Platform.Hosting.HeadlessHost.CenterOf(game.Pages.catButtons[0].RectTransform);
+        game.Host.Drag(runa + new System.Numerics.Vector2(60f, 0f), runa - new System.Numerics.Vector2(60f, 0f), 6);
+        game.StepUntil(() => game.Settled);
+        Assert.Equal(1, CollectionCatButtonController.PAGE);
+        Assert.False(game.CatInfo.IsShowing);
+    }
+
     [Theory]
     [InlineData("en", "Age", "Gender", "The first cat of the house.", "Purrlock the detective cat")]
     [InlineData("ko", "나이", "성별", "집에 가장 먼저 온 고양이예요.", "탐정 고양이 퍼록이")]
@@ -106,6 +119,23 @@ public sealed class CollectionTests
         Assert.StartsWith(story, game.Story.storyText.Text, StringComparison.Ordinal);
         Assert.DoesNotContain("\\n", game.Story.storyText.Text, StringComparison.Ordinal);
         game.SaveScreenshot("collection-story-" + language);
+    }
+
+    [Fact]
+    public void AnOpenCardAndTheStoryFollowALanguageChosenWhileTheyAreShown()
+    {
+        using var game = new CollectionGame(0);
+        game.OpenCollection();
+        game.Click(game.Pages.catButtons[0]);
+        game.Host.PressKey(Key.Alpha2);
+        game.Host.Step();
+        Assert.StartsWith("집에 가장 먼저 온 고양이예요.", game.CatInfo.infoText.Text, StringComparison.Ordinal);
+        game.Click(game.Named("OK Button"));
+
+        game.Click(game.Named("Story Button"));
+        game.Host.PressKey(Key.Alpha3);
+        game.Host.Step();
+        Assert.StartsWith("探偵猫のパーロックが", game.Story.storyText.Text, StringComparison.Ordinal);
     }
 
     [Fact]
