@@ -7,6 +7,7 @@ namespace Quillbrook.Platform.Device;
 public sealed class DeviceInfo
 {
     private string? dataDirectory;
+    private string? photosDirectory;
 
     public int ScreenWidth { get; set; } = 576;
 
@@ -28,6 +29,13 @@ public sealed class DeviceInfo
     {
         get => dataDirectory ??= DefaultDataDirectory();
         set => dataDirectory = value;
+    }
+
+    /// <summary>Where the player's photos go; the data directory unless set.</summary>
+    public string PhotosDirectory
+    {
+        get => photosDirectory ?? DataDirectory;
+        set => photosDirectory = value;
     }
 
     /// <summary>Whether the screen may dim and sleep; the game keeps it awake while it runs.</summary>
