@@ -10,5 +10,6 @@ public static class Painters
     {
         ["cats"] = Cats.CatPainter.Run,
         ["icons"] = Icons.IconPainter.Run,
+        ["rooms"] = Rooms.RoomPainter.Run,
     };
 }
