@@ -30,6 +30,9 @@ public sealed class DeviceInfo
         set => dataDirectory = value;
     }
 
+    /// <summary>Opens web addresses; the headless host only records them.</summary>
+    public Services.ILinkOpener Links { get; set; } = new Services.SystemLinkOpener();
+
     /// <summary>Whether the screen may dim and sleep; the game keeps it awake while it runs.</summary>
     public bool NeverSleep { get; set; }
 
