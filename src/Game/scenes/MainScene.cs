@@ -27,6 +27,9 @@ public static class MainScene
     private static readonly (float X, float Y, float Turn, float Size)[] PawPrints =
         [(60f, 880f, -20f, 64f), (515f, 860f, 25f, 56f), (60f, 330f, 15f, 64f), (515f, 420f, -30f, 72f), (70f, 150f, 35f, 52f), (505f, 150f, -10f, 60f)];
 
+    // The middle of the bottom bar, which stands above the banner advertisement along the bottom edge.
+    private const float BAR_HEIGHT = 144f;
+
     private static readonly TextStyle ButtonCaption = new(Theme.Caption - 2, Theme.Cocoa, Bold: true);
 
     public static void Build(Scene scene)
@@ -56,7 +59,7 @@ public static class MainScene
         var panel = main.AddComponent<MainMoveUIController>();
         panel.canvasGroup = group;
         controller.bottomUIs = BottomBar(controls, controller, panel);
-        controller.cameraButton = Kit.IconButton(controls, "Camera Button", IconSprite("camera", 44), Theme.Cream, controller.OnCameraButtonClick, Anchor.BottomRight.Pinned, size: new(76f, 76f), iconSize: 44f, offset: new(-Theme.Margin, 136f)).SceneObject;
+        controller.cameraButton = Kit.IconButton(controls, "Camera Button", IconSprite("camera", 44), Theme.Cream, controller.OnCameraButtonClick, Anchor.BottomRight.Pinned, size: new(76f, 76f), iconSize: 44f, offset: new(-Theme.Margin, BAR_HEIGHT + 72f)).SceneObject;
         RoomPanel(controls, panel);
 
         // Above everything of the scene, so a switch of rooms happens behind it.
@@ -147,7 +150,7 @@ public static class MainScene
     /// <summary>The bar along the bottom: rooms and cats at the left, the way into the puzzles in the middle, the store and settings at the right.</summary>
     private static SceneObject BottomBar(SceneObject parent, MainController controller, MainMoveUIController panel)
     {
-        var bar = Kit.Box(parent, "Bottom UIs", Anchor.Bottom, size: new(556f, 108f), offset: new(0f, 66f));
+        var bar = Kit.Box(parent, "Bottom UIs", Anchor.Bottom, size: new(556f, 108f), offset: new(0f, BAR_HEIGHT));
         Kit.Face(bar, Theme.Cream.WithAlpha(0.94f), Theme.Pill, catchTouches: true);
         BarButton(bar, "Rooms Button", "house", "home_rooms", panel.OnMoveButtonClick, -226f);
         BarButton(bar, "Collection Button", "books", "home_collection", controller.OnCollectionButtonClick, -132f);
@@ -169,7 +172,7 @@ public static class MainScene
     /// <summary>The room panel above the rooms button: three room buttons in a card that grows upwards from the bar.</summary>
     private static void RoomPanel(SceneObject parent, MainMoveUIController controller)
     {
-        var panel = Kit.Box(parent, "Room Panel", Anchor.BottomLeft.Pinned, size: new(210f, MainMoveUIController.PANEL_HEIGHT), offset: new(Theme.Margin, 124f));
+        var panel = Kit.Box(parent, "Room Panel", Anchor.BottomLeft.Pinned, size: new(210f, MainMoveUIController.PANEL_HEIGHT), offset: new(Theme.Margin, BAR_HEIGHT + 62f));
         Kit.Face(panel, Theme.Cream, catchTouches: true);
         panel.AddComponent<RectMask2D>();
         controller.panel = panel.RectTransform;
