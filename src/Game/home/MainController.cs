@@ -16,7 +16,6 @@ namespace Quillbrook.Purrlock;
 public sealed class MainController : Component
 {
     public const string SCENE_NAME = "Main";
-    public const int MAX_CAT_COUNT = 16;
     public const string ENTER_SCREEN_KEY = "mainEnterScreenID";
     public const string DEFAULT_SCREEN_NAME = "Garden";
 
@@ -52,9 +51,6 @@ public sealed class MainController : Component
     static MainController() => Runtime.RuntimeEnded += () => ENTER_SCREEN_NAME = DEFAULT_SCREEN_NAME;
 
     private MultiStateMachine<GameScreen> Machine => gameScreenTransition!.gameScreenStateMachine.stateMachine;
-
-    /// <summary>One more cat for every hundred solved stages, sixteen at most.</summary>
-    public static int GetUnLockCatCount(int completedCount) => Math.Min((completedCount / 100) + 1, MAX_CAT_COUNT);
 
     /// <summary>Stage selection opens on its first page, where the tutorial is offered too.</summary>
     public void OnStartButtonClick()
@@ -239,7 +235,7 @@ public sealed class MainController : Component
 
         if (catCountText != null)
         {
-            catCountText.Text = GetUnLockCatCount(completed).ToString(CultureInfo.InvariantCulture);
+            catCountText.Text = CollectionCatButtonController.GetUnLockCatCount(completed).ToString(CultureInfo.InvariantCulture);
         }
     }
 

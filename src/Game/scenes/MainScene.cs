@@ -36,6 +36,7 @@ public static class MainScene
     {
         var main = new SceneObject("Main", scene);
         var controller = main.AddComponent<MainController>();
+        var transition = main.AddComponent<GameScreenFadeTransition>();
         var camera = new SceneObject("Room Camera", scene).AddComponent<Camera>();
         camera.BackgroundColor = Theme.Cream;
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -61,13 +62,13 @@ public static class MainScene
         controller.bottomUIs = BottomBar(controls, controller, panel);
         controller.cameraButton = Kit.IconButton(controls, "Camera Button", IconSprite("camera", 44), Theme.Cream, controller.OnCameraButtonClick, Anchor.BottomRight.Pinned, size: new(76f, 76f), iconSize: 44f, offset: new(-Theme.Margin, BAR_HEIGHT + 72f)).SceneObject;
         RoomPanel(controls, panel);
+        var collection = CollectionScreenBuilder.Build(canvas, transition);
 
         // Above everything of the scene, so a switch of rooms happens behind it.
         var fade = Kit.Fill(canvas, "Screen Fade", Theme.Cream);
         fade.SceneObject.SetActive(false);
-        var transition = main.AddComponent<GameScreenFadeTransition>();
         transition.fadeImage = fade;
-        var machine = new GameScreenStateMachine { screens = screens };
+        var machine = new GameScreenStateMachine { screens = [.. screens, collection] };
         main.AddComponent(machine);
         transition.gameScreenStateMachine = machine;
         controller.gameScreenTransition = panel.gameScreenTransition = transition;

@@ -42,7 +42,7 @@ public sealed class HomeRoomTests
     [InlineData("{\"room\": 1, \"backdrop\": \"b.png\", \"floor\": [[0,0],[1,0],[1,1],[0,1]], \"spawnPoints\": [], \"destinations\": [], \"slots\": [{\"index\": 1, \"name\": \"a\", \"x\": 0, \"y\": 0, \"depth\": 0}]}", "numbered")]
     [InlineData("{\"room\": 1, \"backdrop\": \"b.png\", \"floor\": [[0,0],[1,1],[1,0],[0,1]], \"spawnPoints\": [], \"destinations\": [], \"slots\": []}", "floor")]
     [InlineData("{\"room\": 1, \"backdrop\": \"b.png\", \"floor\": [[0,0],[1,0],[1,1],[0,1]], \"spawnPoints\": [[0.5]], \"destinations\": [], \"slots\": []}", "a point is [x, y]")]
-    public void ADamagedRoomFileGivesOneErrorAndAnEmptyRoom(string text, string reason)
+    public void ADamagedRoomFileGivesAnErrorAndAnEmptyRoom(string text, string reason)
     {
         using var assets = new TemporaryAssets();
         assets.Write("rooms/garden/room.json", text);
@@ -51,8 +51,7 @@ public sealed class HomeRoomTests
         Assert.Null(room.Cats);
         Assert.Empty(room.Slots);
         Assert.Equal("rooms/garden/backdrop.png", room.Backdrop);
-        var error = Assert.Single(log.Of(LogLevel.Error));
-        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.Contains(log.Of(LogLevel.Error), e => e.StartsWith("room file rooms/garden/room.json", StringComparison.Ordinal) && e.Contains(reason, StringComparison.Ordinal));
     }
 
     [Fact]

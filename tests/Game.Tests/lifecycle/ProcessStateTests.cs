@@ -31,6 +31,8 @@ public sealed class ProcessStateTests
             NonogramSetting.Zoom = true;
             NormalSelectScreen.PAGE = 1;
             NormalSelectScreen.prevActiveChapter = 7;
+            CollectionCatButtonController.PAGE = 1;
+            MainController.ENTER_SCREEN_NAME = "BedRoom";
             StageSelectController.START_SCREEN_ID = GameScreens.GameScreen.ScreenID.Big;
             VideoSceneController.VIEW_INTRO = false;
             MainController.ENTER_SCREEN_NAME = "BedRoom";
@@ -65,6 +67,8 @@ public sealed class ProcessStateTests
         Assert.False(NonogramSetting.LoadedSetting);
         Assert.Equal(0, NormalSelectScreen.PAGE);
         Assert.Equal(0, NormalSelectScreen.prevActiveChapter);
+        Assert.Equal(0, CollectionCatButtonController.PAGE);
+        Assert.Equal("Garden", MainController.ENTER_SCREEN_NAME);
         Assert.Equal(GameScreens.GameScreen.ScreenID.ModeSelect, StageSelectController.START_SCREEN_ID);
         Assert.True(VideoSceneController.VIEW_INTRO);
         Assert.Equal("Garden", MainController.ENTER_SCREEN_NAME);
