@@ -1,11 +1,10 @@
 using Quillbrook.Localization;
 using Quillbrook.Platform.UI;
-using Quillbrook.Purrlock;
 
 namespace Quillbrook.Popups;
 
 /// <summary>The thanks after the ending film, in the player's language; it is shown once, as it leaves the popup manager when it closes.</summary>
-public sealed class EndingPopup : Popup
+public sealed class EndingPopup : ReviewPopup
 {
     public const string message1_ko = "당신의 도움으로\n라일라가 무사히 집으로 돌아갔어요.\n정말 감사합니다!";
     public const string message2_ko = "- 그 동안 함께할 수 있어서 행복했어요 -";
@@ -41,17 +40,5 @@ public sealed class EndingPopup : Popup
     {
         base.Exit(args);
         stateMachine?.UnRegisterState(this);
-    }
-
-    public void OnCancelButtonClick()
-    {
-        Close();
-        SoundMgr.Instance.PlayButtonSound();
-    }
-
-    public void OnReviewButtonClick()
-    {
-        AppMgr.Instance.appInfo?.RateApp();
-        SoundMgr.Instance.PlayButtonSound();
     }
 }

@@ -48,7 +48,7 @@ public static class MainScene
 
         var canvas = Kit.Canvas(scene, "Main Canvas", 0).SceneObject;
         var pages = Kit.Stretch(canvas, "Screens");
-        GameScreen[] screens = [Page<GardenScreen>(pages, GameScreen.ScreenID.Garden), Page<LivingRoomScreen>(pages, GameScreen.ScreenID.LivingRoom), Page<BedRoomScreen>(pages, GameScreen.ScreenID.BedRoom)];
+        GameScreen[] screens = [ScreenPages.Page<GardenScreen>(pages, GameScreen.ScreenID.Garden), ScreenPages.Page<LivingRoomScreen>(pages, GameScreen.ScreenID.LivingRoom), ScreenPages.Page<BedRoomScreen>(pages, GameScreen.ScreenID.BedRoom)];
 
         var templates = new SceneObject("Cat Templates", scene);
         templates.SetActive(false);
@@ -126,16 +126,6 @@ public static class MainScene
         var renderer = o.AddComponent<SpriteRenderer>();
         renderer.Sprite = new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), pivot, ROOM_PIXELS_PER_UNIT, name: path);
         return renderer;
-    }
-
-    private static T Page<T>(SceneObject pages, GameScreen.ScreenID id)
-        where T : GameScreen, new()
-    {
-        var o = Kit.Stretch(pages, id.ToString());
-        o.SetActive(false);
-        var page = o.AddComponent<T>();
-        page.id = id;
-        return page;
     }
 
     private static void TopBar(SceneObject canvas, MainController controller)

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillbrook.Platform.Device;
-using Quillbrook.Platform.Services;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.Services;
 
 namespace Quillbrook.Platform.Hosting;
 

@@ -1,5 +1,5 @@
-using Quillbrook.ArtBuilder.Cats;
 using System.Text.Json;
+using Quillbrook.ArtBuilder.Cats;
 using SkiaSharp;
 
 namespace Quillbrook.ArtBuilder.Rooms;
