@@ -7,6 +7,7 @@ namespace Quillbrook.Platform.Device;
 public sealed class DeviceInfo
 {
     private string? dataDirectory;
+    private string? photosDirectory;
 
     public int ScreenWidth { get; set; } = 576;
 
@@ -32,6 +33,13 @@ public sealed class DeviceInfo
 
     /// <summary>Opens web addresses; the headless host only records them.</summary>
     public Services.ILinkOpener Links { get; set; } = new Services.SystemLinkOpener();
+
+    /// <summary>Where the player's photos go; the data directory unless set.</summary>
+    public string PhotosDirectory
+    {
+        get => photosDirectory ?? DataDirectory;
+        set => photosDirectory = value;
+    }
 
     /// <summary>Whether the screen may dim and sleep; the game keeps it awake while it runs.</summary>
     public bool NeverSleep { get; set; }

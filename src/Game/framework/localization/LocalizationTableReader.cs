@@ -30,6 +30,7 @@ public static class LocalizationTableReader
         "text/collection.tsv",
         "text/credits.tsv",
         "text/home.tsv",
+        "text/photos.tsv",
     ];
 
     private const int CellCount = 4;
