@@ -9,6 +9,7 @@ public static class Painters
     public static readonly IReadOnlyDictionary<string, Action<string>> All = new SortedDictionary<string, Action<string>>
     {
         ["cats"] = Cats.CatPainter.Run,
+        ["furniture"] = Furniture.FurniturePainter.Run,
         ["icons"] = Icons.IconPainter.Run,
         ["rooms"] = Rooms.RoomPainter.Run,
     };

@@ -63,12 +63,13 @@ public static class MainScene
         controller.cameraButton = Kit.IconButton(controls, "Camera Button", IconSprite("camera", 44), Theme.Cream, controller.OnCameraButtonClick, Anchor.BottomRight.Pinned, size: new(76f, 76f), iconSize: 44f, offset: new(-Theme.Margin, BAR_HEIGHT + 72f)).SceneObject;
         RoomPanel(controls, panel);
         var collection = CollectionScreenBuilder.Build(canvas, transition);
+        var store = StoreScreenBuilder.Build(canvas, transition, Furniture.Load()).Screen;
 
         // Above everything of the scene, so a switch of rooms happens behind it.
         var fade = Kit.Fill(canvas, "Screen Fade", Theme.Cream);
         fade.SceneObject.SetActive(false);
         transition.fadeImage = fade;
-        var machine = new GameScreenStateMachine { screens = [.. screens, collection] };
+        var machine = new GameScreenStateMachine { screens = [.. screens, collection, store] };
         main.AddComponent(machine);
         transition.gameScreenStateMachine = machine;
         controller.gameScreenTransition = panel.gameScreenTransition = transition;

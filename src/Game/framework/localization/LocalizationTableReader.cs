@@ -31,6 +31,7 @@ public static class LocalizationTableReader
         "text/credits.tsv",
         "text/home.tsv",
         "text/photos.tsv",
+        "text/store.tsv",
     ];
 
     private const int CellCount = 4;
