@@ -70,11 +70,11 @@ public sealed class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
-        Directory.CreateDirectory(options.DataDirectory);
+        Directory.CreateDirectory(options.Folders.Data);
         Runtime = new Runtime(
             new DeviceInfo
             {
-                DataDirectory = options.DataDirectory,
+                Folders = options.Folders,
                 SystemLanguage = DeviceInfo.CurrentCultureLanguage(),
                 NeverSleep = true,
             },
@@ -172,7 +172,7 @@ public sealed class DesktopHost : Game
         if (Runtime.Input.GetKeyDown(Key.F12))
         {
             // Saved from the next frame drawn, before it is presented.
-            requestedScreenshot = Path.Combine(options.DataDirectory, $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png");
+            requestedScreenshot = Path.Combine(options.Folders.Pictures, $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png");
             drawPending = true;
         }
 
