@@ -17,6 +17,13 @@ internal static unsafe partial class Sdl
 
     /// <summary>KMOD_LCTRL | KMOD_RCTRL in a key event's modifier state.</summary>
     public const ushort ControlModifiers = 0x00C0;
+
+    /// <summary>KMOD_LALT | KMOD_RALT.</summary>
+    public const ushort AltModifiers = 0x0300;
+
+    public const int ScancodeReturn = 40;
+    public const int ScancodeF11 = 68;
+    public const int ScancodeKeypadEnter = 88;
     public const uint FingerDown = 0x700;
     public const uint FingerUp = 0x701;
     public const uint FingerMotion = 0x702;
