@@ -24,6 +24,10 @@ internal sealed unsafe class DesktopAudioOutput : IDisposable
     public DesktopAudioOutput(AudioMixer mixer)
     {
         this.mixer = mixer;
+
+        // Claimed while the device opens, so the frame loop does not run the music on unheard
+        // meanwhile; a device that cannot be opened hands the mixer back to the clock.
+        mixer.HasDevice = true;
         thread = new Thread(Run) { IsBackground = true, Name = "sound output", Priority = ThreadPriority.AboveNormal };
         thread.Start();
     }
@@ -55,7 +59,6 @@ internal sealed unsafe class DesktopAudioOutput : IDisposable
                 throw new InvalidOperationException("OpenAL could not make a source and its buffers");
             }
 
-            mixer.HasDevice = true;
             Stream(source, buffers);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

@@ -14,7 +14,7 @@ namespace Quillbrook.Platform.Desktop;
 internal sealed class GpuAtlas : IDisposable
 {
     /// <summary>Pictures larger than this on either side keep a GPU texture of their own.</summary>
-    public const int MaxSide = 512;
+    public const int MaxSide = 256;
 
     private const int FirstSize = 1024;
     private const int LargestSize = 2048;

@@ -44,7 +44,7 @@ public sealed partial class CatRoomWindowTests : IClassFixture<WindowTests.Displ
         // Every shipped stage solved: as many cats as that unlocks, six at most.
         var keys = StageKey().Matches(Assets.ReadAllText(StageAssets.NORMAL_STAGE_LIST)!).Select(m => m.Groups[1].Value).ToArray();
         File.WriteAllText(Path.Combine(dataDir, NonogramMgr.COMPLETE_FILE_NAME), JsonSerializer.Serialize(keys));
-        var cats = Math.Min(MainController.GetUnLockCatCount(keys.Length), CatSpawner.MAX_VIEW_CAT_COUNT);
+        var cats = Math.Min(CollectionCatButtonController.GetUnLockCatCount(keys.Length), CatSpawner.MAX_VIEW_CAT_COUNT);
         Assert.True(cats >= 3, $"only {cats} cats are unlocked by the shipped stages");
         var garden = EmptyGarden();
 

@@ -1,14 +1,13 @@
-using System.Diagnostics;
 using System.Numerics;
 using Quillbrook.GameScreens;
 using Quillbrook.Nonogram;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.Services;
 using Quillbrook.Platform.UI;
 using Quillbrook.Purrlock;
+using static Quillbrook.Tests.PageFrames;
 
 namespace Quillbrook.Tests;
 
@@ -22,7 +21,6 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
     private const int WindowWidth = 432;
     private const int WindowHeight = 768;
     private static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan PageLimit = TimeSpan.FromSeconds(6);
 
     private readonly WindowTests.Display display;
     private readonly string dataDir = Directory.CreateTempSubdirectory("purrlock-stageselect").FullName;
@@ -82,100 +80,6 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         Assert.Contains(expected.PieceKeys.Thin, solved);
     }
 
-    private static int At(Screenshot shot, (int X, int Y) point) => shot[point.X, point.Y];
-
-    private static bool Similar(int a, int b)
-    {
-        const int tolerance = 24;
-        return Math.Abs(((a >> 16) & 255) - ((b >> 16) & 255)) <= tolerance
-            && Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)) <= tolerance
-            && Math.Abs((a & 255) - (b & 255)) <= tolerance;
-    }
-
-    /// <summary>Share of sample points, on a grid above the banner, where the window shows the expected frame.</summary>
-    private static double Likeness(Screenshot shot, Texture frame) => Likeness(shot, frame, (6, 20), (frame.Width, frame.Height - 70), 12);
-
-    /// <summary>The same over a box of the window, from its top-left corner to its bottom-right one.</summary>
-    private static double Likeness(Screenshot shot, Texture frame, (int X, int Y) from, (int X, int Y) to, int step)
-    {
-        var same = 0;
-        var all = 0;
-        for (var y = from.Y; y < to.Y; y += step)
-        {
-            for (var x = from.X; x < to.X; x += step)
-            {
-                var c = frame.GetPixel32(x, frame.Height - 1 - y);
-                same += Similar(shot[x, y], (c.R << 16) | (c.G << 8) | c.B) ? 1 : 0;
-                all++;
-            }
-        }
-
-        return same / (double)all;
-    }
-
-    /// <summary>Waits until a small area around <paramref name="centre"/> shows what the frame shows there.</summary>
-    private static void WaitForArea(GameProcess game, long window, Texture frame, (int X, int Y) centre)
-    {
-        var watch = Stopwatch.StartNew();
-        while (Likeness(game.Capture(window), frame, (centre.X - 20, centre.Y - 20), (centre.X + 20, centre.Y + 20), 2) < 0.9)
-        {
-            Assert.True(watch.Elapsed < PageLimit, $"the window does not show what the game draws at {centre}");
-            Thread.Sleep(150);
-        }
-    }
-
-    /// <summary>
-    /// Waits until the window shows the page as the game draws it, more like it than like any other
-    /// page (two pages of a list differ only in a few pictures), and its slide or fade has ended.
-    /// Saves both pictures when it does not.
-    /// </summary>
-    private static void WaitForPage(GameProcess game, long window, Expected expected, string page, TimeSpan? limit = null)
-    {
-        var frame = expected.Frames[page];
-        var watch = Stopwatch.StartNew();
-        game.WaitForSettled(timeout: limit ?? PageLimit);
-        Screenshot shot;
-        double likeness;
-        string closest;
-        while (true)
-        {
-            shot = game.Capture(window);
-            likeness = Likeness(shot, frame);
-            var seen = shot;
-            closest = expected.Frames.MaxBy(f => Likeness(seen, f.Value)).Key;
-            if ((likeness >= 0.95 && closest == page) || watch.Elapsed >= (limit ?? PageLimit))
-            {
-                break;
-            }
-
-            Thread.Sleep(150);
-        }
-
-        if (likeness < 0.95 || closest != page)
-        {
-            File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, $"window-{page}.png"), Png.Encode(ToTexture(shot)));
-            File.WriteAllBytes(Path.Combine(AppContext.BaseDirectory, $"expected-{page}.png"), Png.Encode(frame));
-        }
-
-        Assert.True(likeness >= 0.95, $"the window does not show the {page} page: {likeness:P0} alike. {game.StandardError}");
-        Assert.Equal(page, closest);
-    }
-
-    private static Texture ToTexture(Screenshot shot)
-    {
-        var t = new Texture(shot.Width, shot.Height, "window");
-        for (var y = 0; y < shot.Height; y++)
-        {
-            for (var x = 0; x < shot.Width; x++)
-            {
-                var p = shot[x, y];
-                t.SetPixel32(x, shot.Height - 1 - y, new Color32((byte)(p >> 16), (byte)(p >> 8), (byte)p, 255));
-            }
-        }
-
-        return t;
-    }
-
     /// <summary>The game in its window, walked by real input from page to page as the expected frames show them.</summary>
     private sealed class Walk : IDisposable
     {
@@ -191,7 +95,7 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
             window = game.WaitForWindow(Startup);
             input = game.Input(window);
             game.WaitForSettled(MainController.SCENE_NAME, Startup);
-            WaitForPage(game, window, expected, "home", Startup);
+            WaitForPage(game, window, expected.Frames, "home", Startup);
         }
 
         public Screenshot Capture() => game.Capture(window);
@@ -199,19 +103,19 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
         public void Tap(string control, string page)
         {
             input.Click(expected.Places[control]);
-            WaitForPage(game, window, expected, page);
+            WaitForPage(game, window, expected.Frames, page);
         }
 
         public void Back(string page)
         {
             input.Key("Escape");
-            WaitForPage(game, window, expected, page);
+            WaitForPage(game, window, expected.Frames, page);
         }
 
         public void Swipe(float from, float to, string page)
         {
             input.Swipe(WindowWidth * from, WindowWidth * to, WindowHeight * 0.6f);
-            WaitForPage(game, window, expected, page);
+            WaitForPage(game, window, expected.Frames, page);
         }
 
         /// <summary>
@@ -225,7 +129,7 @@ public sealed class StageSelectWindowTests : IClassFixture<WindowTests.Display>,
                 input.Drag(from, to);
             }
 
-            WaitForPage(game, window, expected, "ad");
+            WaitForPage(game, window, expected.Frames, "ad");
             WaitForArea(game, window, expected.Frames["ad"], expected.Places["Ad Close"]);
             Tap("Ad Close", "cleared");
             Tap("List Button", page);

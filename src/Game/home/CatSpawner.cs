@@ -25,7 +25,7 @@ public sealed class CatSpawner : Component
             return;
         }
 
-        var unlocked = Math.Min(MainController.GetUnLockCatCount(NonogramMgr.Instance.GetCompletedCount()), catTemplates.Length);
+        var unlocked = Math.Min(CollectionCatButtonController.GetUnLockCatCount(NonogramMgr.Instance.GetCompletedCount()), catTemplates.Length);
         var cats = new List<int>(unlocked);
         for (var i = 0; i < unlocked; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.GameScreens;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Tweening;
 using Quillbrook.Platform.UI;
@@ -12,14 +13,19 @@ namespace Quillbrook.Purrlock;
 public sealed class MainController : Component
 {
     public const string SCENE_NAME = "Main";
-    public const int MAX_CAT_COUNT = 16;
+
+    /// <summary>The room entered last; the collection and the store return to it.</summary>
+    public static string ENTER_SCREEN_NAME = "Garden";
+
+    // A new run starts in the garden until the remembered room is read.
+    static MainController() => Runtime.RuntimeEnded += () => ENTER_SCREEN_NAME = "Garden";
+
+    /// <summary>Switches the scene's pages with a fade; it owns the scene's page machine.</summary>
+    public GameScreenFadeTransition? gameScreenTransition;
 
     public Label? coinText;
     public Label? completeCountText;
     public Label? catCountText;
-
-    /// <summary>One more cat for every hundred solved stages, sixteen at most.</summary>
-    public static int GetUnLockCatCount(int completedCount) => Math.Min((completedCount / 100) + 1, MAX_CAT_COUNT);
 
     /// <summary>The cat hops when it is touched.</summary>
     public void OnCatClick(RectTransform cat)
@@ -36,8 +42,15 @@ public sealed class MainController : Component
         SoundMgr.Instance.PlayButtonSound();
     }
 
+    public void OnCollectionButtonClick()
+    {
+        gameScreenTransition?.SwitchScreen(GameScreen.ScreenID.Collection, 0.5f, null, []);
+        SoundMgr.Instance.PlayButtonSound();
+    }
+
     protected override void Start()
     {
+        gameScreenTransition?.gameScreenStateMachine.stateMachine.Enter(ENTER_SCREEN_NAME, []);
         ReflashTopUIText();
         SaveMgr.Instance.coinChangeAction += SetCoinText;
         var save = SaveMgr.Instance.appSaveData!;
@@ -76,7 +89,7 @@ public sealed class MainController : Component
 
         if (catCountText != null)
         {
-            catCountText.Text = GetUnLockCatCount(completed).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            catCountText.Text = CollectionCatButtonController.GetUnLockCatCount(completed).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.GameScreens;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.UI;
@@ -37,6 +38,34 @@ public static class MainScene
         // The tutorial is offered on stage selection's first page.
         Kit.Button(canvas, "Start Button", "home_play", Theme.Cocoa, controller.OnStartButtonClick, Anchor.At(288f, 200f), size: new(340f, 100f), fontSize: Theme.Heading, shape: Theme.Pill, ink: Theme.Cream);
         Kit.Text(canvas, "Languages", "1 English · 2 한국어 · 3 日本語", new TextStyle(22, Theme.Cocoa.WithAlpha(0.55f)), Anchor.At(288f, 112f), size: new(560f, 36f));
+        Screens(scene, canvas, controller);
+    }
+
+    /// <summary>
+    /// The scene's pages behind one fading cover: the collection, and the home screen standing for
+    /// the garden (an empty page: what it shows stays on the canvas under the others).
+    /// </summary>
+    private static void Screens(Scene scene, SceneObject canvas, MainController controller)
+    {
+        var transition = new SceneObject("Screens", scene).AddComponent<GameScreenFadeTransition>();
+        var garden = Kit.Stretch(canvas, GameScreen.ScreenID.Garden.ToString());
+        garden.SetActive(false);
+        var room = garden.AddComponent<GameScreen>();
+        room.id = GameScreen.ScreenID.Garden;
+        var collection = CollectionScreenBuilder.Build(canvas, transition);
+        var entry = Kit.Box(canvas, "Collection Button", Anchor.At(520f, 200f), size: new(84f, 84f));
+        Kit.Face(entry, Theme.Orange, Theme.Pill, catchTouches: true);
+        Kit.Icon(entry, "Icon", "cat-face", size: 48, Anchor.Center);
+        entry.AddComponent<Button>().OnClick.AddListener(controller.OnCollectionButtonClick);
+        collection.Transform.SetAsLastSibling();
+
+        var machine = new GameScreenStateMachine { screens = [room, collection] };
+        transition.SceneObject.AddComponent(machine);
+        transition.gameScreenStateMachine = machine;
+        transition.fadeImage = Kit.Fill(Kit.Canvas(scene, "Fade Canvas", 10).SceneObject, "Fade", Theme.Cream);
+        transition.fadeImage.SceneObject.SetActive(false);
+        controller.gameScreenTransition = transition;
+        transition.SceneObject.AddComponent(new MainEscapeListner { mainStateMachine = machine, mainController = controller });
     }
 
     /// <summary>

@@ -62,7 +62,7 @@ public static class PlayFlowScene
     /// </summary>
     public static SettingPopup BuildSettingPopup(SceneObject parent)
     {
-        var (popup, panel) = Kit.Dialog<SettingPopup>(parent, Popup.PopupID.Setting, size: new(500f, 660f));
+        var (popup, panel) = Kit.Dialog<SettingPopup>(parent, Popup.PopupID.Setting, size: new(500f, 760f));
         Kit.Caption(panel, "setting_title", Theme.DialogTitle, Anchor.Top, size: new(440f, 60f), offset: new(0f, -56f));
         var rows = Kit.Stretch(panel, "Rows");
         Kit.Column(rows, spacing: 12f, padding: new RectOffset(0, 0, 104, 0));
@@ -77,6 +77,9 @@ public static class PlayFlowScene
 
         // Under the map colour's name, while the automatic check it needs is off.
         popup.mapColorLock = Kit.Caption(mapColor.Row, "setting_mapColorLocked", new TextStyle(18, Theme.SoftInk, Alignment: TextAnchor.MiddleLeft), Anchor.Left.Pinned, size: new(280f, 24f), offset: new(0f, -30f), name: "Locked").SceneObject;
+        var credits = Kit.Box(panel, "Credits Link", Anchor.Bottom).AddComponent<CreditsOpener>();
+        credits.creditsPopup = CreditsBuilder.Build(popup.SceneObject);
+        Kit.Button(panel, "Credits Button", "credits_button", Theme.Slate, credits.Open, Anchor.Bottom, size: new(300f, 64f), offset: new(0f, 166f), fontSize: Theme.Body);
         Kit.Button(panel, "Exit Button", "button_ok", Theme.Orange, popup.OnExitButtonClick, Anchor.Bottom, size: new(300f, 80f), offset: new(0f, 70f));
         return popup;
     }

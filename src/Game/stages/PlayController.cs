@@ -141,17 +141,10 @@ public sealed class PlayController : Component
             return;
         }
 
-        var mgr = PopupMgr.Instance;
+        // A popup left open (the skipped tutorial closes itself past the manager) must not stay the top one.
         foreach (var popup in popups)
         {
-            // A popup left open (the skipped tutorial closes itself past the manager) must not stay the top one.
-            if (mgr.StateMachine.ContainsStateInActiveStates(popup.Name()))
-            {
-                mgr.Exit(popup.Name(), []);
-            }
-
-            mgr.UnRegisterState(popup);
-            SceneObject.Destroy(popup.SceneObject);
+            PopupMgr.Instance.Release(popup);
         }
     }
 

@@ -56,14 +56,7 @@ public sealed class StageSelectController : Component
             return;
         }
 
-        var mgr = PopupMgr.Instance;
-        if (mgr.StateMachine.ContainsStateInActiveStates(settingPopup.Name()))
-        {
-            mgr.Exit(settingPopup.Name(), []);
-        }
-
-        mgr.UnRegisterState(settingPopup);
-        SceneObject.Destroy(settingPopup.SceneObject);
+        PopupMgr.Instance.Release(settingPopup);
     }
 
     // The stage grid shows the chosen chapter: with none chosen (a hand-over gone wrong) the chapter list stands in.

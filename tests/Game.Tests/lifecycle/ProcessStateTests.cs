@@ -31,6 +31,8 @@ public sealed class ProcessStateTests
             NonogramSetting.Zoom = true;
             NormalSelectScreen.PAGE = 1;
             NormalSelectScreen.prevActiveChapter = 7;
+            CollectionCatButtonController.PAGE = 1;
+            MainController.ENTER_SCREEN_NAME = "BedRoom";
             StageSelectController.START_SCREEN_ID = GameScreens.GameScreen.ScreenID.Big;
             VideoSceneController.VIEW_INTRO = false;
             TouchControllState.LAST_TOUCH_CELL_INDEX = new CellIndex(3, 4);
@@ -64,6 +66,8 @@ public sealed class ProcessStateTests
         Assert.False(NonogramSetting.LoadedSetting);
         Assert.Equal(0, NormalSelectScreen.PAGE);
         Assert.Equal(0, NormalSelectScreen.prevActiveChapter);
+        Assert.Equal(0, CollectionCatButtonController.PAGE);
+        Assert.Equal("Garden", MainController.ENTER_SCREEN_NAME);
         Assert.Equal(GameScreens.GameScreen.ScreenID.ModeSelect, StageSelectController.START_SCREEN_ID);
         Assert.True(VideoSceneController.VIEW_INTRO);
         Assert.Equal(new CellIndex(0, 0), TouchControllState.LAST_TOUCH_CELL_INDEX);

@@ -24,8 +24,8 @@ public sealed class RandomInputTests : IDisposable
 
     // About a minute of game time of input that changes nothing on screen means the game is stuck.
     private const int MOST_STILL_FRAMES = 3600;
-    // A sound run grows by 2 MB at most; a play scene kept alive after each visit costs 16 MB a run.
-    private const long MOST_GROWTH_BYTES = 6L * 1024 * 1024;
+    // A sound run's second half grows by 2 MB at most; a play scene kept alive after each visit costs 9 MB there.
+    private const long MOST_GROWTH_BYTES = 4L * 1024 * 1024;
 
     private static readonly Key[] Keys =
         [Key.Escape, Key.Escape, Key.Left, Key.Right, Key.Up, Key.Down, Key.Z, Key.X, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Space, Key.Enter, Key.LeftControl];
@@ -52,7 +52,7 @@ public sealed class RandomInputTests : IDisposable
         var targets = new List<RectTransform>();
         var still = 0;
         var stillest = 0;
-        long warmedUp = 0;
+        long? warmedUp = null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var sent = 0;
         for (var n = 0; n < events; n++)
@@ -78,15 +78,16 @@ public sealed class RandomInputTests : IDisposable
             var failure = log.Lines.FirstOrDefault(l => l.Level == LogLevel.Error);
             Assert.True(failure == default, $"seed {seed}, event {n}: {failure.Text}");
             Assert.True(still <= MOST_STILL_FRAMES, $"seed {seed}, event {n}: the picture did not change for {still} frames of input ({Where()})");
-            if (n == events / 10)
+            // Caches fill in the first half (glyphs of every language, stage pictures); a leak grows on.
+            if (warmedUp == null && n >= events / 2)
             {
                 warmedUp = ManagedBytes();
             }
         }
 
-        var growth = ManagedBytes() - warmedUp;
+        var growth = ManagedBytes() - (warmedUp ?? 0);
         Console.WriteLine($"seed {seed}: {events} events in {clock.Elapsed.TotalSeconds:F1} s, scenes {string.Join(' ', scenesSeen.Order())}, popups {string.Join(' ', popupsSeen.Order())}, longest still stretch {stillest} frames, managed growth {growth / 1024} KB");
-        Assert.True(growth < MOST_GROWTH_BYTES, $"seed {seed}: managed memory grew by {growth / (1024 * 1024)} MB over the run");
+        Assert.True(growth < MOST_GROWTH_BYTES, $"seed {seed}: managed memory grew by {growth / (1024 * 1024)} MB over the second half of the run");
         if (events >= DEFAULT_EVENTS)
         {
             Assert.Superset(new HashSet<string> { MainController.SCENE_NAME, StageSelectController.SCENE_NAME, PlayScene.Name }, scenesSeen);

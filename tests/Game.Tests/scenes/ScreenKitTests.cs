@@ -23,7 +23,7 @@ public sealed class ScreenKitTests : IDisposable
         game.Open();
         var mode = Icons();
 
-        Assert.Equal(3, home.Count);
+        Assert.Equal(4, home.Count);
         Assert.Equal(4, mode.Count);
         foreach (var icon in home.Concat(mode))
         {

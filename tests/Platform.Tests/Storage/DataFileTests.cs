@@ -19,17 +19,20 @@ public sealed class DataFileTests : IDisposable
 
     private string FilePath => Path.Combine(dir, "save.dat");
 
-    public static TheoryData<string, string> NotRegularFiles() => new()
+    public static TheoryData<string, string> Unreadable() => new()
     {
         { "named pipe", "not a regular file" },
         { "folder", "not a regular file" },
         { "link loop", "not a regular file" },
         { "too big", "more than the 8388608" },
+
+        // A regular file whose reading fails (an I/O error), which even root can make.
+        { "read error", "reading it failed" },
     };
 
     [Theory]
-    [MemberData(nameof(NotRegularFiles))]
-    public async Task WhatIsNoRegularFileOfASaneSizeIsKeptAsideWithoutWaiting(string kind, string reason)
+    [MemberData(nameof(Unreadable))]
+    public async Task WhatCannotBeReadAsARegularFileOfASaneSizeIsKeptAsideWithoutWaiting(string kind, string reason)
     {
         switch (kind)
         {
@@ -38,6 +41,9 @@ public sealed class DataFileTests : IDisposable
                 break;
             case "folder":
                 Directory.CreateDirectory(FilePath);
+                break;
+            case "read error":
+                File.CreateSymbolicLink(FilePath, "/proc/self/mem");
                 break;
             case "link loop":
                 File.CreateSymbolicLink(FilePath, FilePath + ".other");

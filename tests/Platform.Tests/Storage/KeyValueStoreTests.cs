@@ -72,6 +72,22 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatFailsToReadIsKeptAsideNotOverwrittenWithDefaults()
+    {
+        // A regular file whose reading fails with an I/O error, as a failing disk's would.
+        File.CreateSymbolicLink(FilePath, "/proc/self/mem");
+        using var log = new LogCapture();
+        var store = KeyValueStore.Open(dir);
+        store.SetInt("Zoom", 1);
+        store.Save();
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(dir, KeyValueStore.FileName + ".damaged-*"));
+        Assert.Equal("/proc/self/mem", new FileInfo(aside).LinkTarget);
+        Assert.Equal(1, KeyValueStore.Open(dir).GetInt("Zoom"));
+        Assert.Contains(log.Warnings, w => w.Contains("reading it failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ANamedPipeInPlaceOfTheFileIsKeptAsideWithoutWaitingForAWriter()
     {
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [FilePath]))

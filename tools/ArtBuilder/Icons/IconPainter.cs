@@ -13,7 +13,7 @@ public static class IconPainter
     private static readonly (string Name, string Emoji, int[] Sizes)[] Table =
     [
         ("star", "2b50", [48]),
-        ("puzzle", "1f9e9", [48, 84]),
+        ("puzzle", "1f9e9", [24, 48, 84]),
         ("cat-face", "1f431", [48, 84]),
         ("map", "1f5fa", [84]),
         ("cat-smile", "1f63a", [170, 260]),

@@ -20,7 +20,16 @@ public static class LocalizationTableReader
     /// pictures that the stage builder writes beside them, and the texts of the stage selection and
     /// of the play flow. A key lives in one file only; the reader warns of a repeat.
     /// </summary>
-    public static readonly string[] TableFiles = ["text/texts.tsv", "text/bigstages.tsv", "text/stageselect.tsv", "text/playflow.tsv", "text/ads.tsv"];
+    public static readonly string[] TableFiles =
+    [
+        "text/texts.tsv",
+        "text/bigstages.tsv",
+        "text/stageselect.tsv",
+        "text/playflow.tsv",
+        "text/ads.tsv",
+        "text/collection.tsv",
+        "text/credits.tsv",
+    ];
 
     private const int CellCount = 4;
 

@@ -31,6 +31,9 @@ public class Popup : Component, IState
         NewCat = 11,
         Ending = 12,
         HowTo = 13,
+
+        // The desktop build's credits page, opened from the settings.
+        Credits = 14,
     }
 
     public bool IsShowing { get; private set; }

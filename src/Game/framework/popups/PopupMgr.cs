@@ -38,6 +38,21 @@ public class PopupMgr : MonoSingleton<PopupMgr>
 
     public void UnRegisterState(Popup popup) => StateMachine.UnRegisterState(popup);
 
+    /// <summary>
+    /// Gives back a popup that a scene registered: closed at once when open (so it is not left the top
+    /// one), unregistered, and destroyed, as it lives under the manager's holder outside its scene.
+    /// </summary>
+    public void Release(Popup popup)
+    {
+        if (StateMachine.ContainsStateInActiveStates(popup.Name()))
+        {
+            Exit(popup.Name(), []);
+        }
+
+        UnRegisterState(popup);
+        SceneObject.Destroy(popup.SceneObject);
+    }
+
     /// <summary>Opens a popup at once, without animation.</summary>
     public void Enter(Popup.PopupID popupID, object[]? args) => Enter(popupID.ToString(), args);
 

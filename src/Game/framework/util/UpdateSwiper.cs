@@ -19,6 +19,12 @@ public class UpdateSwiper : Component
 
     private bool pressSeen;
 
+    /// <summary>
+    /// Whether this frame's release ends a swipe. Taps are delivered before the swipe is judged, so
+    /// a control under a swipe that began and ended on it asks, and does not take the swipe for a tap.
+    /// </summary>
+    public bool IsSwipeRelease() => pressSeen && Utility.MouseUp() && MathF.Abs(Travel()) >= variation;
+
     protected override void OnDisable() => pressSeen = false;
 
     protected override void Update()
@@ -35,7 +41,7 @@ public class UpdateSwiper : Component
         }
 
         pressSeen = false;
-        var d = pressPosition.X - Utility.MousePosition().X;
+        var d = Travel();
         if (d >= variation)
         {
             rightSwipeAction?.Invoke();
@@ -45,4 +51,7 @@ public class UpdateSwiper : Component
             leftSwipeAction?.Invoke();
         }
     }
+
+    // How far the touch went left since its press, in pixels.
+    private float Travel() => pressPosition.X - Utility.MousePosition().X;
 }
