@@ -53,7 +53,7 @@ if (folderLock == null)
 }
 
 // Before the log opens: the log itself may be among the files that move.
-var moved = LegacyFiles.MoveOut(options.Folders, DateTime.Now);
+var moved = LegacyFiles.MoveOut(options.Folders, [KeyValueStore.FileName, WindowState.FileName], DateTime.Now);
 Log.OpenFile(Path.Combine(dataDirectory, "purrlock.log"));
 try
 {

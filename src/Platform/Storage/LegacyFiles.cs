@@ -11,22 +11,21 @@ namespace Quillbrook.Platform.Storage;
 /// </summary>
 public static class LegacyFiles
 {
-    /// <summary>Files that are settings, or the old folder's own lock: they stay where they are.</summary>
-    private static readonly string[] Staying = [KeyValueStore.FileName, DataFolderLock.FileName];
-
     /// <summary>
     /// Call it holding the data folder's lock. Moves what <paramref name="folders"/>' legacy folder holds that now belongs elsewhere, and answers
     /// what it did, as log lines (the log itself may be among the files moved, so it is not open yet).
+    /// The <paramref name="settings"/> files (and their damaged copies) stay, as does the old folder's lock.
     /// </summary>
-    public static IReadOnlyList<(LogLevel Level, string Text)> MoveOut(PlayerFolders folders, DateTime now)
+    public static IReadOnlyList<(LogLevel Level, string Text)> MoveOut(PlayerFolders folders, IReadOnlyCollection<string> settings, DateTime now)
     {
+        string[] staying = [.. settings, DataFolderLock.FileName];
         var notes = new List<(LogLevel, string)>();
         if (folders.Legacy is not { } legacy || !Directory.Exists(legacy))
         {
             return notes;
         }
 
-        var moving = Directory.EnumerateFiles(legacy).Where(f => Destination(f, folders, legacy) != null).ToList();
+        var moving = Directory.EnumerateFiles(legacy).Where(f => Destination(f, folders, legacy, staying) != null).ToList();
         if (moving.Count == 0)
         {
             return notes;
@@ -47,7 +46,7 @@ public static class LegacyFiles
         {
             foreach (var file in moving)
             {
-                var target = Destination(file, folders, legacy)!;
+                var target = Destination(file, folders, legacy, staying)!;
                 try
                 {
                     moved += Move(file, target, now, notes) ? 1 : 0;
@@ -69,10 +68,10 @@ public static class LegacyFiles
     }
 
     /// <summary>The folder a file of the old folder belongs in now; null when it stays (or is no file of the player's).</summary>
-    private static string? Destination(string file, PlayerFolders folders, string legacy)
+    private static string? Destination(string file, PlayerFolders folders, string legacy, string[] staying)
     {
         var name = Path.GetFileName(file);
-        if (Staying.Any(s => name == s || name.StartsWith(s + ".damaged-", StringComparison.Ordinal)) || name.EndsWith(".tmp", StringComparison.Ordinal))
+        if (staying.Any(s => name == s || name.StartsWith(s + ".damaged-", StringComparison.Ordinal)) || name.EndsWith(".tmp", StringComparison.Ordinal))
         {
             return null;
         }

@@ -11,6 +11,7 @@ namespace Quillbrook.Tests.Storage;
 public sealed class LegacyFilesTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 12, 24, 10, 20, 30);
+    private static readonly string[] Settings = [KeyValueStore.FileName, "window.json"];
 
     private readonly string home = Directory.CreateTempSubdirectory("purrlock-legacy").FullName;
 
@@ -31,6 +32,7 @@ public sealed class LegacyFilesTests : IDisposable
         {
             ["prefs.json"] = "{}",
             ["prefs.json.damaged-20261201-101010"] = "{",
+            ["window.json"] = "{}",
             ["save.dat"] = "save",
             ["progress.dat"] = "progress",
             ["complete.json"] = "[\"a\"]",
@@ -46,19 +48,19 @@ public sealed class LegacyFilesTests : IDisposable
             File.WriteAllText(Path.Combine(Folders.Config, name), text);
         }
 
-        var notes = LegacyFiles.MoveOut(Folders, Now);
+        var notes = LegacyFiles.MoveOut(Folders, Settings, Now);
 
         string Place(string name) =>
-            name.StartsWith("prefs", StringComparison.Ordinal) || name == "purrlock.lock" ? Folders.Config
+            name.StartsWith("prefs", StringComparison.Ordinal) || name is "window.json" or "purrlock.lock" ? Folders.Config
             : name.EndsWith(".png", StringComparison.Ordinal) ? Folders.Pictures : Folders.Data;
         foreach (var (name, text) in files)
         {
             Assert.Equal(text, File.ReadAllText(Path.Combine(Place(name), name)));
         }
 
-        Assert.Equal(3, Directory.GetFiles(Folders.Config).Length);
+        Assert.Equal(4, Directory.GetFiles(Folders.Config).Length);
         Assert.Equal((LogLevel.Message, $"moved 8 of the player's files from {Folders.Config} to {Folders.Data} and {Folders.Pictures}"), Assert.Single(notes));
-        Assert.Empty(LegacyFiles.MoveOut(Folders, Now));
+        Assert.Empty(LegacyFiles.MoveOut(Folders, Settings, Now));
     }
 
     [Fact]
@@ -70,7 +72,7 @@ public sealed class LegacyFilesTests : IDisposable
         File.WriteAllText(Path.Combine(Folders.Config, "complete.json"), "same");
         File.WriteAllText(Path.Combine(Folders.Data, "complete.json"), "same");
 
-        var notes = LegacyFiles.MoveOut(Folders, Now);
+        var notes = LegacyFiles.MoveOut(Folders, Settings, Now);
 
         Assert.Equal("new", File.ReadAllText(Path.Combine(Folders.Data, "save.dat")));
         Assert.Equal("old", File.ReadAllText(Path.Combine(Folders.Data, "save.dat.legacy-20261224-102030")));
@@ -87,13 +89,13 @@ public sealed class LegacyFilesTests : IDisposable
         File.WriteAllText(Path.Combine(Folders.Config, "save.dat"), "save");
         using (DataFolderLock.TryTake(Folders.Config))
         {
-            var notes = LegacyFiles.MoveOut(Folders, Now);
+            var notes = LegacyFiles.MoveOut(Folders, Settings, Now);
 
             Assert.Contains("another copy of the game is playing", Assert.Single(notes).Text);
             Assert.True(File.Exists(Path.Combine(Folders.Config, "save.dat")));
         }
 
-        LegacyFiles.MoveOut(Folders, Now);
+        LegacyFiles.MoveOut(Folders, Settings, Now);
         Assert.Equal("save", File.ReadAllText(Path.Combine(Folders.Data, "save.dat")));
     }
 }
