@@ -13,7 +13,7 @@ using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 namespace Quillbrook.Platform.Desktop;
 
 /// <summary>
-/// Runs the runtime in a MonoGame window. The game's 9:16 area is letterboxed in the window.
+/// Runs the runtime in a MonoGame window; the game has the whole window, whatever its shape.
 /// A frame is drawn only when the runtime's picture changed or the window needs it; while nothing
 /// moves, no sound plays and no input comes, the host sleeps until the next window event.
 /// </summary>
@@ -127,6 +127,7 @@ public sealed class DesktopHost : Game
 
         input = new DesktopInput(Runtime.Input);
         renderer = new DesktopRenderer(GraphicsDevice);
+        Runtime.FrameReader.HostDrawsFrames = true;
         audio = new DesktopAudioOutput(Runtime.Audio);
         Window.ClientSizeChanged += (_, _) => OnResized();
         OnResized();
@@ -191,8 +192,13 @@ public sealed class DesktopHost : Game
             settleFrames = SettleFrames;
         }
 
-        drawPending |= Runtime.FrameChanged || settleFrames > 0;
+        drawPending |= Runtime.FrameChanged || settleFrames > 0 || Runtime.FrameReader.HasPending;
         var visible = !input.Minimized;
+        if (!visible && Runtime.FrameReader.HasPending)
+        {
+            // Nothing is drawn for a minimized window, so a photo asked for now is drawn on the CPU.
+            Runtime.FrameReader.AnswerPending(null);
+        }
         if (!drawPending || !visible)
         {
             SuppressDraw();
@@ -214,6 +220,11 @@ public sealed class DesktopHost : Game
     {
         drawStart = clock.Elapsed;
         renderer!.Draw(Runtime.Frame, area);
+        if (Runtime.FrameReader.HasPending)
+        {
+            Runtime.FrameReader.AnswerPending(CaptureFrame());
+        }
+
         drawPending = false;
         settleFrames = Math.Max(0, settleFrames - 1);
         base.Draw(gameTime);

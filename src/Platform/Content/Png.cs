@@ -8,28 +8,37 @@ namespace Quillbrook.Platform.Content;
 public static class Png
 {
     /// <summary>The texture as PNG bytes (RGBA).</summary>
-    public static byte[] Encode(Texture texture)
+    public static byte[] Encode(Texture texture) => Encode(texture, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha);
+
+    /// <summary>The texture as a 24-bit PNG without alpha, as photos are kept.</summary>
+    public static byte[] EncodeRgb(Texture texture) => Encode(texture, StbImageWriteSharp.ColorComponents.RedGreenBlue);
+
+    private static byte[] Encode(Texture texture, StbImageWriteSharp.ColorComponents components)
     {
         var w = texture.Width;
         var h = texture.Height;
-        var data = new byte[w * h * 4];
+        var channels = components == StbImageWriteSharp.ColorComponents.RedGreenBlue ? 3 : 4;
+        var data = new byte[w * h * channels];
         var pixels = texture.Pixels;
         for (var y = 0; y < h; y++)
         {
             var src = (h - 1 - y) * w;
-            var dst = y * w * 4;
+            var dst = y * w * channels;
             for (var x = 0; x < w; x++)
             {
                 var p = pixels[src + x];
                 data[dst++] = p.R;
                 data[dst++] = p.G;
                 data[dst++] = p.B;
-                data[dst++] = p.A;
+                if (channels == 4)
+                {
+                    data[dst++] = p.A;
+                }
             }
         }
 
         using var stream = new MemoryStream();
-        new ImageWriter().WritePng(data, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        new ImageWriter().WritePng(data, w, h, components, stream);
         return stream.ToArray();
     }
 

@@ -44,6 +44,7 @@ public sealed class Runtime : IDisposable
         Audio = new AudioMixer();
         Frame = new DrawList();
         FrameBuilder = new FrameBuilder(this);
+        FrameReader = new FrameReader(this);
     }
 
     /// <summary>Raised when the runtime is disposed, so process-wide state (singletons) can be reset.</summary>
@@ -77,6 +78,9 @@ public sealed class Runtime : IDisposable
     public DrawList Frame { get; }
 
     public FrameBuilder FrameBuilder { get; }
+
+    /// <summary>Copies parts of the frame just drawn, for photos of the screen.</summary>
+    public FrameReader FrameReader { get; }
 
     /// <summary>True when the last step drew something different from the step before.</summary>
     public bool FrameChanged { get; private set; } = true;

@@ -7,6 +7,7 @@ namespace Quillbrook.Platform.Device;
 public sealed class DeviceInfo
 {
     private PlayerFolders? folders;
+    private string? photosDirectory;
 
     public int ScreenWidth { get; set; } = 576;
 
@@ -35,6 +36,13 @@ public sealed class DeviceInfo
     {
         get => Folders.Data;
         set => folders = PlayerFolders.InOne(value);
+    }
+
+    /// <summary>Where the player's photos go; the pictures folder unless set.</summary>
+    public string PhotosDirectory
+    {
+        get => photosDirectory ?? Folders.Pictures;
+        set => photosDirectory = value;
     }
 
     /// <summary>Whether the screen may dim and sleep; the game keeps it awake while it runs.</summary>

@@ -8,14 +8,22 @@ namespace Quillbrook.Platform.Services;
 public static class MobileServices
 {
     private static LocalAdsFacility? ads;
+    private static ShareService? share;
+    private static SystemOpener? opener;
 
-    static MobileServices() => Runtime.RuntimeEnded += () => ads = null;
+    static MobileServices() => Runtime.RuntimeEnded += () => (ads, share, opener) = (null, null, null);
 
     public static bool IsInitialized => ads?.IsInitialized ?? false;
 
     public static IAdsFacility Ads => Facility;
 
     internal static LocalAdsFacility Facility => ads ??= CreateAds();
+
+    /// <summary>Keeps pictures as files, the desktop's form of sharing them.</summary>
+    public static ShareService Share => share ??= new ShareService(CurrentRuntime.Device);
+
+    /// <summary>Shows folders in the desktop's file manager.</summary>
+    public static SystemOpener Opener => opener ??= new SystemOpener();
 
     /// <summary>Starts the ads facility and puts its banner and cards on screen when asked for.</summary>
     public static void Init()
@@ -34,7 +42,9 @@ public static class MobileServices
 
     private static LocalAdsFacility CreateAds()
     {
-        var runtime = Runtime.Current ?? throw new InvalidOperationException("the mobile services need a running runtime");
+        var runtime = CurrentRuntime;
         return new LocalAdsFacility(() => runtime.Time.RealTime, runtime.Store);
     }
+
+    private static Runtime CurrentRuntime => Runtime.Current ?? throw new InvalidOperationException("the mobile services need a running runtime");
 }

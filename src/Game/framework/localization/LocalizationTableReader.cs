@@ -29,6 +29,7 @@ public static class LocalizationTableReader
         "text/ads.tsv",
         "text/collection.tsv",
         "text/credits.tsv",
+        "text/photos.tsv",
     ];
 
     private const int CellCount = 4;

@@ -28,7 +28,7 @@ public static class Kit
     private static readonly Lazy<Sprite> SwitchOn = new(() => PlayFlowSprites.Switch(true));
     private static readonly Lazy<Sprite> SwitchOff = new(() => PlayFlowSprites.Switch(false));
 
-    /// <summary>A screen canvas at the root of <paramref name="scene"/>, scaled from the reference screen as the screen's shape asks.</summary>
+    /// <summary>A screen canvas at the root of <paramref name="scene"/>, scaled so the whole reference screen fits whatever the window's shape.</summary>
     public static Canvas Canvas(Scene scene, string name, int sortingOrder) => Scaled(SceneObject.CreateUI(scene, name), sortingOrder);
 
     /// <summary>A screen canvas under an object that outlives scenes (a manager's cover or popup holder).</summary>
@@ -225,7 +225,8 @@ public static class Kit
     {
         var canvas = o.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        o.AddComponent<CanvasScaler>().MatchWidthOrHeight = UIUtilities.MatchWidthOrHeight;
+        // Expand keeps the reference screen whole through a resize from portrait to landscape and back.
+        o.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         return canvas;
     }
 }
