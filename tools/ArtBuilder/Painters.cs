@@ -10,6 +10,7 @@ public static class Painters
     {
         ["app-icon"] = AppIcon.AppIconPainter.Run,
         ["cats"] = Cats.CatPainter.Run,
+        ["furniture"] = Furniture.FurniturePainter.Run,
         ["icons"] = Icons.IconPainter.Run,
     };
 }
