@@ -48,8 +48,11 @@ internal sealed class CollectionGame : IDisposable
 
     public GameScreen? Current => Transition.gameScreenStateMachine.stateMachine.CurrentState();
 
-    /// <summary>No page is fading and no popup is growing or shrinking.</summary>
-    public bool Settled => !Transition.fadeImage.SceneObject.ActiveSelf && Host.Runtime.Tweens.Count == 0;
+    /// <summary>
+    /// No page is fading and, in the collection, no popup is growing or shrinking (the cats of a
+    /// room keep their own tweens going).
+    /// </summary>
+    public bool Settled => !Transition.fadeImage.SceneObject.ActiveSelf && (Current is not CollectionScreen || Host.Runtime.Tweens.Count == 0);
 
     /// <summary>Taps the home screen's way into the collection and waits until it shows.</summary>
     public void OpenCollection()
