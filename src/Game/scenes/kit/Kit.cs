@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.GameScreens;
 using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
@@ -145,6 +146,24 @@ public static class Kit
         popup.popupID = id;
         popup.content = panel.RectTransform;
         return new Dialog<T>(popup, panel);
+    }
+
+    /// <summary>
+    /// A full-screen page of the home scene of type <typeparamref name="T"/>, hidden until entered: the
+    /// warm backdrop (which takes the touches that miss its controls, so nothing of the room under it
+    /// answers), the back button at the top left and the localized title of <paramref name="titleKey"/>.
+    /// </summary>
+    public static T HomePage<T>(SceneObject canvas, GameScreen.ScreenID id, string titleKey, out Button back)
+        where T : GameScreen, new()
+    {
+        var o = Stretch(canvas, id.ToString());
+        o.SetActive(false);
+        var screen = o.AddComponent<T>();
+        screen.id = id;
+        Stretch(o, "Backdrop").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
+        back = IconButton(o, "Back Button", StageSelectSprites.Arrow, Theme.Bar, screen.Escape, Anchor.TopLeft.Pinned, new Vector2(84f), iconSize: 44f, offset: new(Theme.Margin, -Theme.Margin), turn: 180f);
+        Caption(o, titleKey, Theme.PageTitle with { Size = Theme.Title }, Anchor.Top, size: new(270f, 70f), offset: new(0f, -58f), name: "Title").BestFit = true;
+        return screen;
     }
 
     /// <summary>Wide buttons stacked at the bottom of a dialog's panel, listed from the top down.</summary>
