@@ -196,6 +196,37 @@ public sealed class StoreTests
     }
 
     [Fact]
+    public void AfterANormalQuitTheFileHoldsEveryPurchaseAndWhatEachRoomHasPlaced()
+    {
+        var dir = Directory.CreateTempSubdirectory("purrlock-store").FullName;
+        try
+        {
+            using (var game = new StoreGame(200, dataDirectory: dir))
+            {
+                game.OpenStore();
+                game.Buy(Oak);
+                game.Buy(Pine);
+                game.Click(game.Item(Oak));
+                game.Click(game.Named("Tab store_tab_bed"));
+                game.Buy("bed_bed_pink");
+                game.Host.Runtime.Quit();
+            }
+
+            var disk = new SaveMgr(dir);
+            disk.Load();
+            Assert.Equal(200 - Price(Oak) - Price(Pine) - Price("bed_bed_pink"), disk.appSaveData!.coin);
+            Assert.Equal(["bed_bed_pink", Oak, Pine], disk.appSaveData.purchasedFurnitures.Order());
+            Assert.Equal(new Dictionary<int, string> { [0] = Oak }, disk.appSaveData.gardenAppliedFurnitures);
+            Assert.Equal(new Dictionary<int, string> { [0] = "bed_bed_pink" }, disk.appSaveData.bedRoomAppliedFurnitures);
+            Assert.Empty(disk.appSaveData.livingRoomAppliedFurnitures);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void TheStoreAndItsBuyPopupLookRight()
     {
         using var game = new StoreGame(40, s => s.purchasedFurnitures.Add(Pine));
