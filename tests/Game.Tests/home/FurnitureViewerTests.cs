@@ -35,16 +35,16 @@ public sealed class FurnitureViewerTests : IDisposable
         ShowRoom();
         Assert.All(viewers, v => Assert.False(v.furnitureImage!.Enabled));
 
-        save.livingRoomAppliedFurnitures[1] = "living_screen_tv";
+        save.livingRoomAppliedFurnitures[1] = "living_plant_pot";
         save.gardenAppliedFurnitures[0] = "garden_tree_oak";
         Assert.Null(viewers[1].ShownKey);
         room.SetActive(false);
         ShowRoom();
         Assert.Null(viewers[0].ShownKey);
-        Assert.Equal("living_screen_tv", viewers[1].ShownKey);
+        Assert.Equal("living_plant_pot", viewers[1].ShownKey);
         var picture = viewers[1].furnitureImage!;
         Assert.True(picture.Enabled);
-        Assert.Equal("Furniture/living_screen_tv.png", picture.Sprite!.Texture.Name);
+        Assert.Equal("Furniture/living_plant_pot.png", picture.Sprite!.Texture.Name);
 
         // The item stands on its slot's floor point, as tall as it was painted for the room.
         Assert.Equal(new Vector2(1.5f, 0.5f), new Vector2(picture.Transform.Position.X, picture.Transform.Position.Y));
