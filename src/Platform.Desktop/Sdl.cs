@@ -12,11 +12,22 @@ internal static unsafe partial class Sdl
     public const uint MouseMotion = 0x400;
     public const uint MouseButtonDown = 0x401;
     public const uint MouseButtonUp = 0x402;
+    public const uint MouseWheel = 0x403;
+
+    /// <summary>SDL_MOUSEWHEEL_FLIPPED: the wheel's numbers are reversed (natural scrolling).</summary>
+    public const uint WheelFlipped = 1;
     public const uint KeyDown = 0x300;
     public const uint KeyUp = 0x301;
 
     /// <summary>KMOD_LCTRL | KMOD_RCTRL in a key event's modifier state.</summary>
     public const ushort ControlModifiers = 0x00C0;
+
+    /// <summary>KMOD_LALT | KMOD_RALT.</summary>
+    public const ushort AltModifiers = 0x0300;
+
+    public const int ScancodeReturn = 40;
+    public const int ScancodeF11 = 68;
+    public const int ScancodeKeypadEnter = 88;
     public const uint FingerDown = 0x700;
     public const uint FingerUp = 0x701;
     public const uint FingerMotion = 0x702;
@@ -26,6 +37,7 @@ internal static unsafe partial class Sdl
     public const byte WindowSizeChanged = 6;
     public const byte WindowMinimized = 7;
     public const byte WindowRestored = 9;
+    public const byte WindowLeave = 11;
     public const byte WindowFocusGained = 12;
     public const byte WindowFocusLost = 13;
 
@@ -79,4 +91,28 @@ internal static unsafe partial class Sdl
 
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowDisplayIndex")]
     public static partial int GetWindowDisplayIndex(IntPtr window);
+
+    /// <summary>Four bytes a pixel, red first in memory, as the game's pictures keep them.</summary>
+    public const uint PixelFormatRgba32 = 0x16762004;
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetHint", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int SetHint(string name, string value);
+
+    [LibraryImport(Library, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom")]
+    public static partial IntPtr CreateRgbSurfaceWithFormatFrom(void* pixels, int width, int height, int depth, int pitch, uint format);
+
+    [LibraryImport(Library, EntryPoint = "SDL_FreeSurface")]
+    public static partial void FreeSurface(IntPtr surface);
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetWindowIcon")]
+    public static partial void SetWindowIcon(IntPtr window, IntPtr surface);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowPosition")]
+    public static partial void GetWindowPosition(IntPtr window, out int x, out int y);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetNumVideoDisplays")]
+    public static partial int GetNumVideoDisplays();
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetDisplayBounds")]
+    public static partial int GetDisplayBounds(int display, out Rect rect);
 }

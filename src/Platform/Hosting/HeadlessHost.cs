@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Platform.Device;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.Services;
 
 namespace Quillbrook.Platform.Hosting;
 
@@ -33,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenHeight = height,
             DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("purrlock-test-").FullName,
             LocalNow = () => new DateTime(2026, 1, 1, 12, 0, 0),
+            Links = new RecordingLinkOpener(),
         };
         Directory.CreateDirectory(Device.DataDirectory);
         Runtime = new Runtime(Device, seed);
@@ -126,6 +128,10 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerUp(Vector2 screen, int id = PointerInput.MouseId, PointerButton button = PointerButton.Left) =>
         Runtime.Input.Push(new PointerInput(id, PointerPhase.Up, screen, button));
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (y up, away from the player) with the mouse at <paramref name="screen"/>.</summary>
+    public void Scroll(Vector2 screen, Vector2 notches) =>
+        Runtime.Input.Push(new PointerInput(PointerInput.MouseId, PointerPhase.Scroll, screen, Scroll: notches));
 
     /// <summary>Presses and releases at one point over two frames.</summary>
     public void Click(Vector2 screen)
