@@ -150,6 +150,24 @@ public sealed class StoreTests
     }
 
     [Fact]
+    public void ABoughtItemStandsInItsRoomTheNextTimeTheRoomIsShownInPlaceOfTheRoomsOwnPiece()
+    {
+        using var game = new StoreGame(30);
+        var viewer = game.Host.Runtime.Scenes.FindObjectsOfType<FurnitureViewer>().Single(v => v.homeType == FurnitureData.HomeType.Garden && v.furnitureIndex == 0);
+        Assert.Null(viewer.ShownKey);
+        Assert.True(viewer.roomPiece!.Enabled);
+        game.OpenStore();
+        game.Buy(Oak);
+        game.BackKey();
+
+        Assert.Equal("Garden", game.Current!.Name());
+        Assert.True(viewer.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Oak, viewer.ShownKey);
+        Assert.False(viewer.roomPiece.Enabled);
+        game.SaveScreenshot("garden-with-oak");
+    }
+
+    [Fact]
     public void TheBackKeyReturnsToTheRoomEnteredLastAndClosesAnOpenPopupFirst()
     {
         using var game = new StoreGame(0);
