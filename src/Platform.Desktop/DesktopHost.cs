@@ -50,6 +50,9 @@ public sealed class DesktopHost : Game
     private int settleFrames = SettleFrames;
     private int framesDrawn;
     private bool drawPending;
+
+    // A draw is owed for more than the ambient life moving (what the settled report waits for).
+    private bool drawPendingBeyondAmbient;
     private bool resizing;
     private string? startupScreenshot;
     private string? requestedScreenshot;
@@ -184,6 +187,7 @@ public sealed class DesktopHost : Game
             // Saved from the next frame drawn, before it is presented.
             requestedScreenshot = Path.Combine(options.Folders.Pictures, $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png");
             drawPending = true;
+            drawPendingBeyondAmbient = true;
         }
 
         if (input.NeedsRedraw)
@@ -192,7 +196,9 @@ public sealed class DesktopHost : Game
             settleFrames = SettleFrames;
         }
 
-        drawPending |= Runtime.FrameChanged || settleFrames > 0 || Runtime.FrameReader.HasPending;
+        var owed = settleFrames > 0 || Runtime.FrameReader.HasPending;
+        drawPending |= Runtime.FrameChanged || owed;
+        drawPendingBeyondAmbient |= Runtime.FrameChangedBeyondAmbient || owed;
         var visible = !input.Minimized;
         if (!visible && Runtime.FrameReader.HasPending)
         {
@@ -204,7 +210,7 @@ public sealed class DesktopHost : Game
             SuppressDraw();
         }
 
-        settledReport?.AfterStep(Runtime, input.Releases, drawPending, Runtime.Audio.IsAudible);
+        settledReport?.AfterStep(Runtime, input.Releases, drawPendingBeyondAmbient, Runtime.Audio.IsAudible);
 
         // Sound plays on from its own thread; only what can change the picture keeps the loop awake.
         paced = Runtime.IsBusy || Runtime.FrameChanged || (drawPending && visible);
@@ -226,6 +232,7 @@ public sealed class DesktopHost : Game
         }
 
         drawPending = false;
+        drawPendingBeyondAmbient = false;
         settleFrames = Math.Max(0, settleFrames - 1);
         base.Draw(gameTime);
         if (requestedScreenshot != null)

@@ -18,12 +18,16 @@ public sealed class SettledReport(TextWriter output)
     private bool settled;
     private (int Releases, bool Sounding) reported = (-1, false);
 
-    /// <summary>Called once a frame after the runtime stepped and the host chose whether to draw.</summary>
+    /// <summary>
+    /// Called once a frame after the runtime stepped and the host chose whether to draw;
+    /// <paramref name="drawPending"/> is a draw owed for more than the ambient life.
+    /// </summary>
     public void AfterStep(Runtime runtime, int releases, bool drawPending, bool sounding)
     {
         // The picture is the test, not the runtime's busy flag: a component may mark every frame
-        // as changed and draw the same.
-        var still = !drawPending && !runtime.FrameChanged && runtime.Routines.Count == 0 && runtime.Tweens.Count == 0 && !runtime.Input.HasQueuedInput;
+        // as changed and draw the same. The ambient life (cats wandering a room, their bubbles,
+        // the routines that time their moods) never rests, so it is left out of both.
+        var still = !drawPending && !runtime.FrameChangedBeyondAmbient && runtime.Routines.CountBeyondAmbient == 0 && runtime.Tweens.Count == 0 && !runtime.Input.HasQueuedInput;
         if (still && (!settled || reported != (releases, sounding)))
         {
             output.WriteLine($"{Prefix}releases={releases} sounding={(sounding ? 1 : 0)} scenes={string.Join(',', runtime.Scenes.LoadedScenes.Select(s => s.Name))}");

@@ -23,6 +23,11 @@ public sealed partial class CatRoomWindowTests : IClassFixture<WindowTests.Displ
     // Moved, so a pixel that moved shows a cat in one shot or the other.
     private const int Drawn = 16;
 
+    // The garden's painted outlines (the tree, the fence, the stones) are filtered a little
+    // differently by the GPU and the software renderer: off the lawn, a pixel is drawn only when
+    // it is unlike the empty garden within this many pixels of it (see UnlikeAround).
+    private const int EdgeSlack = 1;
+
     // How far above its feet a cat's picture reaches, and its bubble above that, in world units.
     private const float CatReach = 1.9f;
     private const float BubbleReach = 0.8f;
@@ -75,7 +80,7 @@ public sealed partial class CatRoomWindowTests : IClassFixture<WindowTests.Displ
             Thread.Sleep(250);
             shot = game.Capture(window);
             var drawnCats = Changed(shot, garden);
-            Assert.DoesNotContain(drawnCats, p => p.Y < highest || p.Y > lowest);
+            Assert.DoesNotContain(drawnCats, p => (p.Y < highest || p.Y > lowest) && UnlikeAround(shot, garden, p));
             var moved = Changed(shot, previous);
             moves += moved.Count;
             Assert.All(moved, p => Assert.True(drawnCats.Contains(p) || previousCats.Contains(p), $"{p} changed where no cat is"));
@@ -111,6 +116,36 @@ public sealed partial class CatRoomWindowTests : IClassFixture<WindowTests.Displ
         }
 
         return rows;
+    }
+
+    /// <summary>
+    /// True when the shot's pixel at <paramref name="p"/> lies, in some channel, more than
+    /// <see cref="Drawn"/> outside the range the empty garden has around it: a filter only blends
+    /// neighbouring texels, so a garden drawn with another filter stays inside that range.
+    /// </summary>
+    private static bool UnlikeAround(Screenshot shot, int[] garden, (int X, int Y) p)
+    {
+        var a = shot[p.X, p.Y];
+        for (var shift = 0; shift <= 16; shift += 8)
+        {
+            int low = 255, high = 0, value = (a >> shift) & 255;
+            for (var y = Math.Max(0, p.Y - EdgeSlack); y <= Math.Min(WindowHeight - 1, p.Y + EdgeSlack); y++)
+            {
+                for (var x = Math.Max(0, p.X - EdgeSlack); x <= Math.Min(WindowWidth - 1, p.X + EdgeSlack); x++)
+                {
+                    var b = (garden[(y * WindowWidth) + x] >> shift) & 255;
+                    low = Math.Min(low, b);
+                    high = Math.Max(high, b);
+                }
+            }
+
+            if (value < low - Drawn || value > high + Drawn)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static HashSet<(int X, int Y)> Changed(Screenshot shot, int[] garden) =>

@@ -132,7 +132,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     }
 
     [WindowFact]
-    public void AClickOnTheHomeCatTicksAndAClickOnTheBackdropBesideItDoesNot()
+    public void AClickOnTheSettingsButtonTicksAndAClickOnTheBackdropBesideItDoesNot()
     {
         // A returning player with the music switched off: the intro is behind them and only effects sound.
         SeedReturningPlayerWithoutMusic();
@@ -143,10 +143,13 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
             var input = game.Input(window);
             game.WaitForSettled(MainController.SCENE_NAME, Startup, silent: true);
 
-            // The window is wider than the home column: its left side shows the backdrop alone.
+            // The window is wider than the home column: its left side shows the garden's backdrop
+            // alone, beside the lawn. The home is drawn at 768 / 1024 of its reference size, and
+            // the settings button is the bottom bar's rightmost, 226 units right of the middle and
+            // 144 units above the bottom.
             input.Click((148, 384));
             game.WaitForSettled(silent: true);
-            input.Click((512, (int)(768 * (1f - (470f / 1024f)))));
+            input.Click((512 + (int)(226 * 0.75f), 768 - (int)(144 * 0.75f)));
             game.WaitForSettled(silent: true);
             game.RequestClose(window);
             Assert.Equal(0, game.WaitForExit(ExitLimit));

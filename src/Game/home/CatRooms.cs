@@ -31,13 +31,16 @@ public sealed class CatRooms : Component
     /// </summary>
     public static CatRooms Build(SceneObject world, SceneObject canvas, CatController[] catTemplates)
     {
+        // The cats and their bubbles live on forever: they are the room's ambient life, not the game moving.
         var cats = SceneObject.Create("Cats", world);
+        cats.Ambient = true;
         var rooms = cats.AddComponent<CatRooms>();
         rooms.floor = cats.AddComponent<NavMeshSurface>();
         rooms.spawner = cats.AddComponent<CatSpawner>();
         rooms.spawner.catTemplates = catTemplates;
         rooms.spawner.catParent = cats.Transform;
         var bubbles = Kit.Stretch(canvas, "Dialogs");
+        bubbles.Ambient = true;
         var dialogs = bubbles.AddComponent<DialogController>();
         dialogs.dialogTemplate = BubbleTemplate(bubbles);
         rooms.dialogs = dialogs;

@@ -15,6 +15,24 @@ public sealed class RoutineScheduler
 
     public int Count => routines.Count;
 
+    /// <summary>Routines running for something other than the ambient life (<see cref="SceneObject.Ambient"/>).</summary>
+    public int CountBeyondAmbient
+    {
+        get
+        {
+            var count = 0;
+            foreach (var r in routines)
+            {
+                if (!r.IsDone && r.Owner is not { SceneObject.IsAmbient: true })
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>True while a routine must be looked at every frame: it waits for a frame, another routine or a condition, not for a time.</summary>
     internal bool NeedsEveryFrame
     {

@@ -85,6 +85,12 @@ public sealed class Runtime : IDisposable
     /// <summary>True when the last step drew something different from the step before.</summary>
     public bool FrameChanged { get; private set; } = true;
 
+    /// <summary>
+    /// True when the last step drew something different from the step before outside the ambient
+    /// life (<see cref="SceneObject.Ambient"/>): what a player would call the screen moving.
+    /// </summary>
+    public bool FrameChangedBeyondAmbient { get; private set; } = true;
+
     public bool IsQuitting => quitting;
 
     /// <summary>Set by a host: called when the game asks to quit.</summary>
@@ -123,6 +129,7 @@ public sealed class Runtime : IDisposable
 
         // Everything drawn marks its changes, so with no mark since the last build the frame is that one.
         FrameChanged = false;
+        FrameChangedBeyondAmbient = false;
         if (frameDirty)
         {
             frameDirty = false;
@@ -130,6 +137,7 @@ public sealed class Runtime : IDisposable
             FrameChanged = !Frame.SameAs(previousFrame);
             if (FrameChanged)
             {
+                FrameChangedBeyondAmbient = !Frame.SameOutsideAmbient(previousFrame);
                 previousFrame.CopyFrom(Frame);
             }
         }

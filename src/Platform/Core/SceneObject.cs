@@ -61,6 +61,30 @@ public sealed class SceneObject
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
+    /// <summary>
+    /// Marks this object and everything under it as ambient life: endless motion that is not the
+    /// game doing anything (cats wandering a room, their bubbles). What it draws and the routines
+    /// of its components do not keep the screen from counting as at rest.
+    /// </summary>
+    public bool Ambient { get; set; }
+
+    /// <summary>True when this object or a parent is <see cref="Ambient"/>.</summary>
+    public bool IsAmbient
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                if (t.SceneObject.Ambient)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>Creates a UI object (with a <see cref="RectTransform"/>) under <paramref name="parent"/>.</summary>

@@ -144,7 +144,18 @@ public sealed class FrameBuilder
         SortSprites();
         for (var s = 0; s < sprites.Count; s++)
         {
-            sprites[s].Draw(cam, viewport, list);
+            var sprite = sprites[s];
+            var ambient = sprite is Component { SceneObject.IsAmbient: true };
+            if (ambient)
+            {
+                list.BeginAmbient();
+            }
+
+            sprite.Draw(cam, viewport, list);
+            if (ambient)
+            {
+                list.EndAmbient();
+            }
         }
 
         if (!withCanvases)
@@ -193,6 +204,12 @@ public sealed class FrameBuilder
             return;
         }
 
+        var opensAmbient = o.Ambient && !list.InAmbient;
+        if (opensAmbient)
+        {
+            list.BeginAmbient();
+        }
+
         Matrix4x4 matrix = default;
         var haveMatrix = false;
         for (var i = 0; i < components.Count; i++)
@@ -228,6 +245,11 @@ public sealed class FrameBuilder
         for (var i = 0; i < t.ChildCount; i++)
         {
             DrawNode(t.GetChild(i), list, alpha, hasClip, clip);
+        }
+
+        if (opensAmbient)
+        {
+            list.EndAmbient();
         }
     }
 
