@@ -2,6 +2,8 @@ using System.Numerics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Navigation;
 using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.UI;
+using Quillbrook.Popups;
 
 namespace Quillbrook.Purrlock;
 
@@ -53,6 +55,18 @@ public static class CatRoomScene
         templates.SetActive(false);
         var rooms = CatRooms.Build(world, canvas, CatTemplates.BuildAll(templates));
         rooms.firstRoom = Garden();
+        Camera(scene, canvas);
+    }
+
+    /// <summary>A photo button, so the garden can be photographed as the home rooms are.</summary>
+    private static void Camera(Scene scene, SceneObject canvas)
+    {
+        // The photo's popup needs the manager the start scene would have made.
+        var popups = new SceneObject("PopupMgr", scene).AddComponent<PopupMgr>();
+        popups.popupHolder = Kit.Canvas(popups.SceneObject, "Popup Canvas", 1000).Transform;
+        var controls = Kit.Stretch(canvas, "Controls");
+        var camera = CameraBuilder.Build(scene, Kit.Stretch(canvas, "Capture Area").RectTransform, controls, canvas.GetComponent<Canvas>()!);
+        Kit.Button(controls, "Camera Button", "photo_take", Theme.Bar, camera.CaptureScreenShot, Anchor.BottomRight.Pinned, size: new(180f, 80f), offset: new(-Theme.Margin, 48f), fontSize: Theme.Body, shape: Theme.Pill, ink: Theme.Cream);
     }
 
     /// <summary>The garden as its cats see it: the lawn with the bush and the bed cut out.</summary>
