@@ -13,7 +13,7 @@ using XnaGameTime = Microsoft.Xna.Framework.GameTime;
 namespace Quillbrook.Platform.Desktop;
 
 /// <summary>
-/// Runs the runtime in a MonoGame window. The game's 9:16 area is letterboxed in the window.
+/// Runs the runtime in a MonoGame window; the game has the whole window, whatever its shape.
 /// A frame is drawn only when the runtime's picture changed or the window needs it; while nothing
 /// moves, no sound plays and no input comes, the host sleeps until the next window event.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class DesktopHost : Game
     private readonly List<PosixSignalRegistration> signals = new();
     private readonly FrameTrace? trace = FrameTrace.FromEnvironment();
     private readonly SettledReport? settledReport;
+    private readonly DesktopWindow desktopWindow;
     private DesktopInput? input;
     private DesktopRenderer? renderer;
     private DesktopAudioOutput? audio;
@@ -53,6 +54,9 @@ public sealed class DesktopHost : Game
     private string? startupScreenshot;
     private string? requestedScreenshot;
 
+    // The window's name and class are read by SDL when the framework starts it, before any constructor of the host runs.
+    static DesktopHost() => DesktopWindow.NameApplication();
+
     /// <param name="boot">Registers the scenes and starts the first one.</param>
     public DesktopHost(DesktopHostOptions options, Action<Runtime> boot)
     {
@@ -63,18 +67,17 @@ public sealed class DesktopHost : Game
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        // Sized before the window and its GL surface exist: a software GL surface does not
-        // always follow a window resized during start-up.
-        PlaceWindow();
+        desktopWindow = new DesktopWindow(Window, graphics, options.Folders.Config);
+        desktopWindow.Place(options.WindowSize, options.FullScreen);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
-        Directory.CreateDirectory(options.DataDirectory);
+        Directory.CreateDirectory(options.Folders.Data);
         Runtime = new Runtime(
             new DeviceInfo
             {
-                DataDirectory = options.DataDirectory,
+                Folders = options.Folders,
                 SystemLanguage = DeviceInfo.CurrentCultureLanguage(),
                 NeverSleep = true,
             },
@@ -120,10 +123,7 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
-        if (options.FullScreen)
-        {
-            Window.Position = Microsoft.Xna.Framework.Point.Zero;
-        }
+        desktopWindow.Show();
 
         input = new DesktopInput(Runtime.Input);
         renderer = new DesktopRenderer(GraphicsDevice);
@@ -170,14 +170,23 @@ public sealed class DesktopHost : Game
             return;
         }
 
+        if (input!.FullScreenAsked)
+        {
+            input.FullScreenAsked = false;
+            desktopWindow.ToggleFullScreen();
+
+            // The framework tells of a size it was asked for only sometimes: look at the new one now.
+            OnResized();
+        }
+
         if (Runtime.Input.GetKeyDown(Key.F12))
         {
             // Saved from the next frame drawn, before it is presented.
-            requestedScreenshot = Path.Combine(options.DataDirectory, $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png");
+            requestedScreenshot = Path.Combine(options.Folders.Pictures, $"screenshot-{Runtime.Device.LocalNow():yyyyMMdd-HHmmss}.png");
             drawPending = true;
         }
 
-        if (input!.NeedsRedraw)
+        if (input.NeedsRedraw)
         {
             input.NeedsRedraw = false;
             settleFrames = SettleFrames;
@@ -243,6 +252,7 @@ public sealed class DesktopHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        desktopWindow.Remember();
         Runtime.Quit();
         base.OnExiting(sender, args);
     }
@@ -274,36 +284,6 @@ public sealed class DesktopHost : Game
         {
             Sdl.WaitEventTimeout(null, ms);
         }
-    }
-
-    private void PlaceWindow()
-    {
-        if (options.FullScreen)
-        {
-            // A borderless window over the whole screen: unlike a mode switch it works under any
-            // window manager (or none), and leaving the game returns the desktop untouched.
-            var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            Window.IsBorderless = true;
-            graphics.PreferredBackBufferWidth = screen.Width;
-            graphics.PreferredBackBufferHeight = screen.Height;
-        }
-        else
-        {
-            var (w, h) = options.WindowSize ?? GameArea.DefaultWindow(UsableDesktop().W, UsableDesktop().H);
-            graphics.PreferredBackBufferWidth = w;
-            graphics.PreferredBackBufferHeight = h;
-        }
-    }
-
-    private static Sdl.Rect UsableDesktop()
-    {
-        if (Sdl.GetDisplayUsableBounds(0, out var r) == 0 && r.W > 0 && r.H > 0)
-        {
-            return r;
-        }
-
-        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        return new Sdl.Rect { W = mode.Width, H = mode.Height };
     }
 
     private TimeSpan RefreshPeriod()

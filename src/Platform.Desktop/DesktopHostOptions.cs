@@ -1,3 +1,5 @@
+using Quillbrook.Platform.Device;
+
 namespace Quillbrook.Platform.Desktop;
 
 /// <summary>How the desktop window opens and where the player's files go.</summary>
@@ -5,7 +7,15 @@ public sealed class DesktopHostOptions
 {
     public string Title { get; set; } = "Purrlock";
 
-    public string DataDirectory { get; set; } = Device.DeviceInfo.DefaultDataDirectory();
+    /// <summary>Where the player's files go; the current user's places unless set.</summary>
+    public PlayerFolders Folders { get; set; } = PlayerFolders.ForThisUser();
+
+    /// <summary>Puts every file the game writes in one folder.</summary>
+    public string DataDirectory
+    {
+        get => Folders.Data;
+        set => Folders = PlayerFolders.InOne(value);
+    }
 
     public int? Seed { get; set; }
 

@@ -26,6 +26,9 @@ internal sealed unsafe class DesktopInput : IDisposable
     // Held state of the left, middle and right buttons (SDL's buttons 1 to 3).
     private readonly bool[] held = new bool[3];
 
+    // An Enter that went down with Alt: its release is the window's too, even once Alt is up.
+    private bool heldForWindow;
+
     public DesktopInput(InputState input)
     {
         this.input = input;
@@ -40,6 +43,9 @@ internal sealed unsafe class DesktopInput : IDisposable
     public bool? PauseChange { get; set; }
 
     public bool Minimized { get; private set; }
+
+    /// <summary>F11 or Alt+Enter went down: the window asks to cover the screen, or to be a window again.</summary>
+    public bool FullScreenAsked { get; set; }
 
     /// <summary>Mouse button and key releases seen, on the game or not: what a test that sent them counts.</summary>
     public int Releases { get; private set; }
@@ -106,7 +112,7 @@ internal sealed unsafe class DesktopInput : IDisposable
             case Sdl.KeyDown or Sdl.KeyUp:
                 Releases += type == Sdl.KeyUp ? 1 : 0;
                 // Held keys repeat; the game wants the press and the release only.
-                if (e[13] == 0)
+                if (e[13] == 0 && !IsFullScreenKey(type, *(int*)(e + 16), *(ushort*)(e + 24)))
                 {
                     var key = KeyMap.FromSdl(*(int*)(e + 16), *(int*)(e + 20));
                     var control = (*(ushort*)(e + 24) & Sdl.ControlModifiers) != 0;
@@ -121,6 +127,31 @@ internal sealed unsafe class DesktopInput : IDisposable
                 Window(e[12]);
                 break;
         }
+    }
+
+    /// <summary>
+    /// F11 and Alt+Enter belong to the window, not to the game: the game sees neither their press nor
+    /// their release (so Alt+Enter presses no focused button).
+    /// </summary>
+    private bool IsFullScreenKey(uint type, int scancode, ushort modifiers)
+    {
+        var alt = (modifiers & Sdl.AltModifiers) != 0;
+        if (scancode != Sdl.ScancodeF11 && !(scancode is Sdl.ScancodeReturn or Sdl.ScancodeKeypadEnter && (alt || heldForWindow)))
+        {
+            return false;
+        }
+
+        if (type == Sdl.KeyDown)
+        {
+            FullScreenAsked = true;
+            heldForWindow = scancode != Sdl.ScancodeF11;
+        }
+        else
+        {
+            heldForWindow = false;
+        }
+
+        return true;
     }
 
     private void MouseButton(byte button, bool down, int x, int y)

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Quillbrook.Platform.Desktop;
 
 /// <summary>
-/// The game's 9:16 portrait area inside a window of any shape: the largest such rectangle,
-/// centred, with black bars filling the rest. X and Y are the area's top-left corner in window
-/// pixels (y down, as windows count); the game itself sees its area with the origin bottom-left.
+/// The game's area in the window: all of it, whatever its shape, for every scene draws its own
+/// backdrop to the window's edges and lays itself out for the window's shape. X and Y are the area's
+/// top-left corner in window pixels (y down, as windows count); the game itself sees its area with
+/// the origin bottom-left.
 /// </summary>
 public readonly record struct GameArea(int X, int Y, int Width, int Height)
 {
@@ -15,19 +16,7 @@ public readonly record struct GameArea(int X, int Y, int Width, int Height)
     /// <summary>Share of the usable desktop height a window opens with.</summary>
     public const float DefaultWindowShare = 0.85f;
 
-    public static GameArea Fit(int windowWidth, int windowHeight)
-    {
-        windowWidth = Math.Max(1, windowWidth);
-        windowHeight = Math.Max(1, windowHeight);
-        if ((long)windowWidth * AspectHeight > (long)windowHeight * AspectWidth)
-        {
-            var width = Math.Max(1, (int)Math.Round(windowHeight * AspectWidth / (double)AspectHeight));
-            return new GameArea((windowWidth - width) / 2, 0, width, windowHeight);
-        }
-
-        var height = Math.Max(1, (int)Math.Round(windowWidth * AspectHeight / (double)AspectWidth));
-        return new GameArea(0, (windowHeight - height) / 2, windowWidth, height);
-    }
+    public static GameArea Fit(int windowWidth, int windowHeight) => new(0, 0, Math.Max(1, windowWidth), Math.Max(1, windowHeight));
 
     /// <summary>A 9:16 window filling <see cref="DefaultWindowShare"/> of the usable desktop height, narrowed when the desktop is narrow.</summary>
     public static (int Width, int Height) DefaultWindow(int usableWidth, int usableHeight)

@@ -17,6 +17,13 @@ internal static unsafe partial class Sdl
 
     /// <summary>KMOD_LCTRL | KMOD_RCTRL in a key event's modifier state.</summary>
     public const ushort ControlModifiers = 0x00C0;
+
+    /// <summary>KMOD_LALT | KMOD_RALT.</summary>
+    public const ushort AltModifiers = 0x0300;
+
+    public const int ScancodeReturn = 40;
+    public const int ScancodeF11 = 68;
+    public const int ScancodeKeypadEnter = 88;
     public const uint FingerDown = 0x700;
     public const uint FingerUp = 0x701;
     public const uint FingerMotion = 0x702;
@@ -79,4 +86,28 @@ internal static unsafe partial class Sdl
 
     [LibraryImport(Library, EntryPoint = "SDL_GetWindowDisplayIndex")]
     public static partial int GetWindowDisplayIndex(IntPtr window);
+
+    /// <summary>Four bytes a pixel, red first in memory, as the game's pictures keep them.</summary>
+    public const uint PixelFormatRgba32 = 0x16762004;
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetHint", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int SetHint(string name, string value);
+
+    [LibraryImport(Library, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom")]
+    public static partial IntPtr CreateRgbSurfaceWithFormatFrom(void* pixels, int width, int height, int depth, int pitch, uint format);
+
+    [LibraryImport(Library, EntryPoint = "SDL_FreeSurface")]
+    public static partial void FreeSurface(IntPtr surface);
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetWindowIcon")]
+    public static partial void SetWindowIcon(IntPtr window, IntPtr surface);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetWindowPosition")]
+    public static partial void GetWindowPosition(IntPtr window, out int x, out int y);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetNumVideoDisplays")]
+    public static partial int GetNumVideoDisplays();
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetDisplayBounds")]
+    public static partial int GetDisplayBounds(int display, out Rect rect);
 }

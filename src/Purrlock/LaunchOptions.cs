@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using Quillbrook.Platform.Desktop;
 using Quillbrook.Platform.Device;
 
@@ -10,20 +11,21 @@ public sealed class LaunchOptions
     public const string Usage =
         """
         usage: Purrlock [options]
-          --data-dir DIR   keep the player's files in DIR (default: the per-user application data folder + Purrlock)
+          --data-dir DIR   keep all the player's files in DIR (default: the desktop's places, see README)
           --seed N         seed the random source with the integer N, for repeatable runs
           --window WxH     open a window of W by H pixels (default: 9:16, 85% of the desktop height)
           --fullscreen     cover the screen; the game keeps its 9:16 shape with black bars
           --screenshot PNG save the first settled frame as a PNG file
           --stage KEY      open the puzzle of that stage key straight away ("dog" is the tutorial)
           --cat-room       open a garden with the player's cats instead of the game (a developer view)
+          --version        show the game's version
           --help           show this text
         """;
 
-    private string? dataDirectory;
+    private PlayerFolders? folders;
 
-    /// <summary>The folder of the player's files: --data-dir, else the per-user place (worked out only when asked, so --help needs no home folder).</summary>
-    public string DataDirectory => dataDirectory ??= DeviceInfo.DefaultDataDirectory();
+    /// <summary>Where the player's files go: all in --data-dir, else the user's places (worked out only when asked, so --help needs no home folder).</summary>
+    public PlayerFolders Folders => folders ??= PlayerFolders.ForThisUser();
 
     public int? Seed { get; private set; }
 
@@ -40,6 +42,12 @@ public sealed class LaunchOptions
     public bool CatRoom { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>The game's version, as the build stamps it.</summary>
+    public static string Version =>
+        typeof(LaunchOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>Reads the arguments; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -61,7 +69,7 @@ public sealed class LaunchOptions
                 switch (name)
                 {
                     case "--data-dir":
-                        o.dataDirectory = Path.GetFullPath(NonEmpty(name, Value()));
+                        o.folders = PlayerFolders.InOne(NonEmpty(name, Value()));
                         break;
                     case "--seed":
                         o.Seed = int.Parse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
@@ -80,6 +88,9 @@ public sealed class LaunchOptions
                         break;
                     case "--screenshot":
                         o.ScreenshotPath = Path.GetFullPath(NonEmpty(name, Value()));
+                        break;
+                    case "--version":
+                        o.ShowVersion = true;
                         break;
                     case "--help" or "-h":
                         o.ShowHelp = true;
@@ -108,7 +119,7 @@ public sealed class LaunchOptions
 
     public DesktopHostOptions ToHostOptions() => new()
     {
-        DataDirectory = DataDirectory,
+        Folders = Folders,
         Seed = Seed,
         WindowSize = WindowSize,
         FullScreen = FullScreen,

@@ -26,11 +26,18 @@ if (options.ShowHelp)
     return 0;
 }
 
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Purrlock {LaunchOptions.Version}");
+    return 0;
+}
+
 string dataDirectory;
 try
 {
-    dataDirectory = options.DataDirectory;
+    dataDirectory = options.Folders.Data;
     Directory.CreateDirectory(dataDirectory);
+    Directory.CreateDirectory(options.Folders.Config);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
@@ -45,10 +52,17 @@ if (folderLock == null)
     return 3;
 }
 
+// Before the log opens: the log itself may be among the files that move.
+var moved = LegacyFiles.MoveOut(options.Folders, [KeyValueStore.FileName, WindowState.FileName], DateTime.Now);
 Log.OpenFile(Path.Combine(dataDirectory, "purrlock.log"));
 try
 {
-    Log.Message($"Purrlock starts; player files in {dataDirectory}");
+    Log.Message($"Purrlock {LaunchOptions.Version} starts; settings in {options.Folders.Config}, player files in {dataDirectory}");
+    foreach (var (level, text) in moved)
+    {
+        Log.Write(level, text);
+    }
+
     if (StartProblem() is { } problem)
     {
         Log.Error($"Purrlock cannot start: {problem}");

@@ -6,14 +6,15 @@ namespace Quillbrook.Tests;
 public sealed class GameAreaTests
 {
     [Theory]
-    [InlineData(1024, 768, 296, 0, 432, 768)]
-    [InlineData(576, 1024, 0, 0, 576, 1024)]
-    [InlineData(576, 1200, 0, 88, 576, 1024)]
-    [InlineData(1920, 1080, 656, 0, 608, 1080)]
-    [InlineData(1, 1, 0, 0, 1, 1)]
-    [InlineData(0, -5, 0, 0, 1, 1)]
-    public void TheAreaIsTheLargestCentred916Rectangle(int w, int h, int x, int y, int aw, int ah) =>
-        Assert.Equal(new GameArea(x, y, aw, ah), GameArea.Fit(w, h));
+    [InlineData(1024, 768)]
+    [InlineData(576, 1200)]
+    [InlineData(1920, 1080)]
+    [InlineData(1, 1)]
+    public void TheAreaIsTheWholeWindow(int w, int h) =>
+        Assert.Equal(new GameArea(0, 0, w, h), GameArea.Fit(w, h));
+
+    [Fact]
+    public void AnEmptyWindowStillHasAPixel() => Assert.Equal(new GameArea(0, 0, 1, 1), GameArea.Fit(0, -5));
 
     [Theory]
     [InlineData(1280, 1024, 489, 870)]
@@ -27,10 +28,10 @@ public sealed class GameAreaTests
     public void WindowPointsMapIntoTheAreaWithYUp()
     {
         var area = GameArea.Fit(1024, 768);
-        Assert.Equal(new Vector2(0.5f, 767.5f), area.ToScreen(296.5f, 0.5f));
-        Assert.Equal(new Vector2(431.5f, 0.5f), area.ToScreen(727.5f, 767.5f));
-        Assert.True(area.Contains(296, 0));
-        Assert.False(area.Contains(295.9f, 10));
-        Assert.False(area.Contains(728, 10));
+        Assert.Equal(new Vector2(0.5f, 767.5f), area.ToScreen(0.5f, 0.5f));
+        Assert.Equal(new Vector2(1023.5f, 0.5f), area.ToScreen(1023.5f, 767.5f));
+        Assert.True(area.Contains(0, 0));
+        Assert.False(area.Contains(-0.1f, 10));
+        Assert.False(area.Contains(1024, 10));
     }
 }

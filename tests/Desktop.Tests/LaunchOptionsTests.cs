@@ -10,10 +10,26 @@ public sealed class LaunchOptionsTests
         var o = LaunchOptions.Parse(new[] { "--data-dir", "/tmp/p", "--seed", "-12", "--window", "1024x768", "--screenshot", "s.png" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
-        Assert.Equal(("/tmp/p", -12, (1024, 768), false), (o.DataDirectory, o.Seed, o.WindowSize, o.FullScreen));
+        Assert.Equal(("/tmp/p", -12, (1024, 768), false), (o.Folders.Data, o.Seed, o.WindowSize, o.FullScreen));
         Assert.Equal(Path.GetFullPath("s.png"), o.ScreenshotPath);
         Assert.True(LaunchOptions.Parse(new[] { "--fullscreen" }, out _)!.FullScreen);
         Assert.True(LaunchOptions.Parse(new[] { "--help" }, out _)!.ShowHelp);
+        Assert.True(LaunchOptions.Parse(new[] { "--version" }, out _)!.ShowVersion);
+        Assert.Equal(o.Folders.Data, o.Folders.Config);
+    }
+
+    [Fact]
+    public void TheExecutableTellsItsVersionAndNeedsNothingElse()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(GameProcess.Executable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("--version");
+        start.Environment["HOME"] = "/nonexistent";
+        start.Environment.Remove("DISPLAY");
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var printed = game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(30_000));
+
+        Assert.Equal((0, "Purrlock 0.1.0"), (game.ExitCode, printed.TrimEnd('\n')));
     }
 
     [Theory]

@@ -23,28 +23,24 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     public void Dispose() => Directory.Delete(dataDir, true);
 
     [WindowFact]
-    public void TheTitleShowsInA916AreaWithBlackBarsAtFourByThreeAndClosingExitsCleanly()
+    public void TheTitleFillsAFourByThreeWindowToItsEdgesAndClosingExitsCleanly()
     {
         using var game = GameProcess.Start(display.X, dataDir, new[] { "--window", "1024x768", "--screenshot", Path.Combine(dataDir, "title.png") });
         var window = game.WaitForWindow(Startup);
         game.WaitForFile("title.png", Startup);
         Assert.Equal((1024, 768), game.WindowSize(window));
 
+        // No black bars: the title's backdrop reaches every edge and corner of the window.
         var shot = game.Capture(window);
-        var area = GameArea.Fit(1024, 768);
-        Assert.Equal(new GameArea(296, 0, 432, 768), area);
-
-        // The bars are black to the last pixel; the area is a drawn screen, edge to edge.
-        Assert.Equal(0, shot.CountLit(0, 0, area.X, 768));
-        Assert.Equal(0, shot.CountLit(area.X + area.Width, 0, 1024 - area.X - area.Width, 768));
-        Assert.True(shot.CountLit(area.X, 0, area.Width, area.Height) > area.Width * area.Height * 0.9, "the game area is mostly black");
-        foreach (var (x, y) in new[] { (area.X, 0), (area.X + area.Width - 1, 0), (area.X, 767), (area.X + area.Width - 1, 767) })
+        Assert.Equal(new GameArea(0, 0, 1024, 768), GameArea.Fit(1024, 768));
+        AssertFilled(game, window, TimeSpan.FromSeconds(10));
+        foreach (var (x, y) in new[] { (0, 0), (1023, 0), (0, 767), (1023, 767) })
         {
             Assert.NotEqual(0, shot[x, y]);
         }
 
         // Text is drawn with smooth edges: a title screen has many shades, a flat fill has one.
-        Assert.True(shot.CountColours(area.X, 0, area.Width, area.Height) > 16, "the title screen shows no text or picture");
+        Assert.True(shot.CountColours(0, 0, 1024, 768) > 16, "the title screen shows no text or picture");
 
         game.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(ExitLimit));
@@ -68,22 +64,20 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     }
 
     [WindowFact]
-    public void AResizedWindowKeepsTheGameIn916WithBars()
+    public void AResizedWindowIsDrawnToItsNewEdges()
     {
         using var game = GameProcess.Start(display.X, dataDir, new[] { "--window", "500x900", "--screenshot", Path.Combine(dataDir, "title.png") });
         var window = game.WaitForWindow(Startup);
         game.WaitForFile("title.png", Startup);
         display.X.Run("xdotool", "windowsize", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "700", "600");
-
-        // Wide now: bars left and right of a 338 × 600 area.
-        var area = GameArea.Fit(700, 600);
-        AssertLetterboxed(game, window, area, TimeSpan.FromSeconds(10));
+        AssertFilled(game, window, TimeSpan.FromSeconds(10));
+        Assert.Equal((700, 600), game.WindowSize(window));
         game.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(ExitLimit));
     }
 
     [WindowFact]
-    public void FullScreenCoversTheScreenWithTheGameInTheMiddle()
+    public void FullScreenIsDrawnToTheScreensEdges()
     {
         using var game = GameProcess.Start(display.X, dataDir, new[] { "--fullscreen", "--screenshot", Path.Combine(dataDir, "title.png") });
         var window = game.WaitForWindow(Startup);
@@ -93,8 +87,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
             Assert.Equal((XServer.ScreenWidth, XServer.ScreenHeight), game.WindowSize(window));
         }
 
-        var (w, h) = game.WindowSize(window);
-        AssertLetterboxed(game, window, GameArea.Fit(w, h), TimeSpan.FromSeconds(10));
+        AssertFilled(game, window, TimeSpan.FromSeconds(10));
         game.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(ExitLimit));
     }
@@ -139,7 +132,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
     }
 
     [WindowFact]
-    public void AClickOnTheHomeCatTicksAndAClickOnTheBarsDoesNot()
+    public void AClickOnTheHomeCatTicksAndAClickOnTheBackdropBesideItDoesNot()
     {
         // A returning player with the music switched off: the intro is behind them and only effects sound.
         SeedReturningPlayerWithoutMusic();
@@ -147,13 +140,13 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
         using (var game = GameProcess.Start(display.X, dataDir, new[] { "--window", "1024x768" }, env))
         {
             var window = game.WaitForWindow(Startup);
-            var area = GameArea.Fit(1024, 768);
-
             var input = game.Input(window);
             game.WaitForSettled(MainController.SCENE_NAME, Startup, silent: true);
-            input.Click((area.X / 2, 384));
+
+            // The window is wider than the home column: its left side shows the backdrop alone.
+            input.Click((148, 384));
             game.WaitForSettled(silent: true);
-            input.Click((area.X + (area.Width / 2), area.Y + (int)(area.Height * (1f - (470f / 1024f)))));
+            input.Click((512, (int)(768 * (1f - (470f / 1024f)))));
             game.WaitForSettled(silent: true);
             game.RequestClose(window);
             Assert.Equal(0, game.WaitForExit(ExitLimit));
@@ -199,18 +192,18 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
         Assert.Equal(1, warnings);
     }
 
-    /// <summary>Waits until the window shows black bars around a drawn <paramref name="area"/>, and fails if it never does.</summary>
-    private static void AssertLetterboxed(GameProcess game, long window, GameArea area, TimeSpan timeout)
+    /// <summary>Waits until the game is drawn over the whole window, each edge strip lit, and fails if it never is.</summary>
+    private static void AssertFilled(GameProcess game, long window, TimeSpan timeout)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         string problem;
         do
         {
             var shot = game.Capture(window);
-            var barsLit = shot.CountLit(0, 0, area.X, shot.Height) + shot.CountLit(area.X + area.Width, 0, shot.Width - area.X - area.Width, shot.Height)
-                + shot.CountLit(0, 0, shot.Width, area.Y) + shot.CountLit(0, area.Y + area.Height, shot.Width, shot.Height - area.Y - area.Height);
-            var areaLit = shot.CountLit(area.X, area.Y, area.Width, area.Height);
-            problem = barsLit > 0 ? $"{barsLit} lit pixels on the bars" : areaLit < area.Width * area.Height * 0.9 ? $"only {areaLit} lit pixels in the game area" : string.Empty;
+            var (w, h) = (shot.Width, shot.Height);
+            var strip = Math.Max(1, Math.Min(w, h) / 20);
+            var edges = new[] { (0, 0, strip, h), (w - strip, 0, strip, h), (0, 0, w, strip), (0, h - strip, w, strip) };
+            problem = string.Join(", ", edges.Where(e => shot.CountLit(e.Item1, e.Item2, e.Item3, e.Item4) < e.Item3 * e.Item4 * 0.9).Select(e => $"the strip at {e.Item1},{e.Item2} is dark"));
             if (problem.Length == 0)
             {
                 return;
@@ -219,7 +212,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.Display>, IDisposabl
             Thread.Sleep(100);
         }
         while (watch.Elapsed < timeout);
-        Assert.Fail($"{area} in the window is not letterboxed: {problem}");
+        Assert.Fail($"the window is not drawn to its edges: {problem}");
     }
 
     /// <summary>How many times sound starts after at least 0.3 s of silence (or at the start).</summary>

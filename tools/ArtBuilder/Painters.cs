@@ -8,7 +8,9 @@ public static class Painters
 {
     public static readonly IReadOnlyDictionary<string, Action<string>> All = new SortedDictionary<string, Action<string>>
     {
+        ["app-icon"] = AppIcon.AppIconPainter.Run,
         ["cats"] = Cats.CatPainter.Run,
+        ["furniture"] = Furniture.FurniturePainter.Run,
         ["icons"] = Icons.IconPainter.Run,
     };
 }

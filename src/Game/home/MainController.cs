@@ -48,6 +48,12 @@ public sealed class MainController : Component
         SoundMgr.Instance.PlayButtonSound();
     }
 
+    public void OnStoreButtonClick()
+    {
+        gameScreenTransition?.SwitchScreen(GameScreen.ScreenID.Store, 0.5f, null, []);
+        SoundMgr.Instance.PlayButtonSound();
+    }
+
     protected override void Start()
     {
         gameScreenTransition?.gameScreenStateMachine.stateMachine.Enter(ENTER_SCREEN_NAME, []);

@@ -28,18 +28,10 @@ public static class CollectionScreenBuilder
     /// <summary>Builds the collection page, hidden, under <paramref name="canvas"/>; it fades in and out through <paramref name="transition"/>.</summary>
     public static CollectionScreen Build(SceneObject canvas, GameScreenFadeTransition transition)
     {
-        var o = Kit.Stretch(canvas, GameScreen.ScreenID.Collection.ToString());
-        o.SetActive(false);
-        var screen = o.AddComponent<CollectionScreen>();
-        screen.id = GameScreen.ScreenID.Collection;
+        var screen = Kit.HomePage<CollectionScreen>(canvas, GameScreen.ScreenID.Collection, "collection_title", out _);
+        var o = screen.SceneObject;
         screen.gameScreenTransition = transition;
-
-        // The backdrop takes the touches that miss a card, so nothing of the room under it answers.
-        Kit.Stretch(o, "Backdrop").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
-        var size = new Vector2(84f, 84f);
-        Kit.IconButton(o, "Back Button", StageSelectSprites.Arrow, Theme.Bar, screen.Escape, Anchor.TopLeft.Pinned, size, iconSize: 44f, offset: new(Theme.Margin, -Theme.Margin), turn: 180f);
         Kit.Button(o, "Story Button", "collection_story", Theme.Orange, screen.OnStoryButtonClick, Anchor.TopRight.Pinned, size: new(136f, 84f), offset: new(-Theme.Margin, -Theme.Margin), fontSize: Theme.Body);
-        Kit.Caption(o, "collection_title", Theme.PageTitle with { Size = Theme.Title }, Anchor.Top, size: new(270f, 70f), offset: new(0f, -58f), name: "Title").BestFit = true;
         Kit.Caption(o, "collection_hint", new TextStyle(23, Theme.SoftCocoa), Anchor.Top, size: new(540f, 60f), offset: new(0f, -138f), name: "Hint");
 
         var controller = o.AddComponent<CollectionCatButtonController>();

@@ -58,8 +58,11 @@ public static class MainScene
         Kit.Icon(entry, "Icon", "cat-face", size: 48, Anchor.Center);
         entry.AddComponent<Button>().OnClick.AddListener(controller.OnCollectionButtonClick);
         collection.Transform.SetAsLastSibling();
+        var store = StoreScreenBuilder.Build(canvas, transition, Furniture.Load()).Screen;
+        Kit.Button(canvas, "Store Button", "store_title", Theme.Teal, controller.OnStoreButtonClick, Anchor.At(485f, 300f), size: new(160f, 72f), fontSize: Theme.Body, shape: Theme.Pill);
+        store.Transform.SetAsLastSibling();
 
-        var machine = new GameScreenStateMachine { screens = [room, collection] };
+        var machine = new GameScreenStateMachine { screens = [room, collection, store] };
         transition.SceneObject.AddComponent(machine);
         transition.gameScreenStateMachine = machine;
         transition.fadeImage = Kit.Fill(Kit.Canvas(scene, "Fade Canvas", 10).SceneObject, "Fade", Theme.Cream);

@@ -9,8 +9,9 @@ namespace Quillbrook.Purrlock;
 /// <summary>
 /// The scene data of the puzzle scene "Play": the board (picture, crosses, grid, control modes and touch
 /// area over one square whose bottom-left corner is cell (0, 0)), the clues above and left of it, the lives
-/// and hint button on top, and the pad, undo, redo and the O and X buttons below. Sizes are UI units of
-/// the 576 x 1024 reference screen.
+/// and hint button, and the pad, undo, redo and the O and X buttons. <see cref="PlaySceneLayout"/> stands
+/// them in a column on a portrait window and side by side on a wide one. Sizes are UI units of the
+/// 576 x 1024 reference screen.
 /// </summary>
 public static class PlayScene
 {
@@ -22,23 +23,29 @@ public static class PlayScene
     /// <summary>How much the board and its clues are shrunk so that they keep a margin from the window's sides.</summary>
     public const float BoardScale = (ReferenceWidth - (2f * BoardMargin)) / BoardAreaWidth;
 
-    private const float ReferenceWidth = UIUtilities.BasicScreenWidth;
-    private const float ReferenceHeight = UIUtilities.BasicScreenHeight;
+    /// <summary>The board with its clues, in layout units.</summary>
+    public const float BoardAreaWidth = LogicGroupController.MAX_WIDTH + ClueGap + NonogramRenderer.IMAGE_SIZE;
+    public const float BoardAreaHeight = LogicGroupController.MAX_HEIGHT + ClueGap + NonogramRenderer.IMAGE_SIZE;
+
+    /// <summary>The pad, undo, redo and the mark buttons.</summary>
+    public const float ControlsWidth = ReferenceWidth;
+    public const float ControlsHeight = 270f;
+
+    internal const float ReferenceWidth = UIUtilities.BasicScreenWidth;
+    internal const float ReferenceHeight = UIUtilities.BasicScreenHeight;
+    internal const float TopBarHeight = 72f;
+
+    // The banner advertisement keeps this strip at the bottom of the screen.
+    internal const float BannerReserve = 80f;
+
+    // The board stands in the middle of the room between the top bar and the controls.
+    internal const float BoardTop = TopBarHeight + ((ReferenceHeight - BannerReserve - ControlsHeight - TopBarHeight - (BoardAreaHeight * BoardScale)) / 2f);
+
     private const float BoardMargin = 12f;
-    private const float TopBarHeight = 72f;
     private const float ClueGap = 2f;
-    private const float BoardAreaWidth = LogicGroupController.MAX_WIDTH + ClueGap + NonogramRenderer.IMAGE_SIZE;
-    private const float BoardAreaHeight = LogicGroupController.MAX_HEIGHT + ClueGap + NonogramRenderer.IMAGE_SIZE;
     private const float PadButtonSize = 80f;
     private const float PadStep = 84f;
     private const float MarkButtonSize = 100f;
-
-    // The banner advertisement keeps this strip at the bottom of the screen.
-    private const float BannerReserve = 80f;
-    private const float ControlsHeight = 270f;
-
-    // The board stands in the middle of the room between the top bar and the controls.
-    private const float BoardTop = TopBarHeight + ((ReferenceHeight - BannerReserve - ControlsHeight - TopBarHeight - (BoardAreaHeight * BoardScale)) / 2f);
 
     // The pictures are the same for every build; textures live in CPU memory and belong to no runtime.
     private static readonly Sprite CrossSprite = PlaySprites.Cross();
@@ -111,20 +118,28 @@ public static class PlayScene
         var canvas = Kit.Canvas(scene, "Canvas", 0).SceneObject;
         Kit.Fill(canvas, "Backdrop", Theme.Backdrop).RaycastTarget = false;
 
-        // Everything stands in one reference-sized frame, centred on screens of other shapes.
-        var frame = Kit.Box(canvas, "Frame", Anchor.Center, size: new(ReferenceWidth, ReferenceHeight));
+        // The frame covers the window; the layout places the parts in it for the window's shape.
+        var frame = Kit.Stretch(canvas, "Frame");
         var (area, corner, touch, pad) = BuildBoard(gc, frame, templates);
-        BuildTopBar(gc, frame, templates);
+        var bar = BuildTopBar(gc, frame, templates);
         var controls = BuildControls(gc, frame, pad);
-        return new PlaySceneParts(gc, frame, area, corner, controls, touch, pad);
+        var layout = frame.AddComponent<PlaySceneLayout>();
+        layout.canvas = canvas.RectTransform;
+        layout.boardArea = area.RectTransform;
+        layout.corner = corner.RectTransform;
+        layout.topBar = bar.RectTransform;
+        layout.controls = controls.RectTransform;
+        layout.touch = touch;
+        return new PlaySceneParts(gc, frame, area, corner, controls, touch, pad, layout);
     }
 
     private static (SceneObject Area, SceneObject Corner, TouchControllState Touch, PadControllState Pad) BuildBoard(GameController gc, SceneObject frame, SceneObject templates)
     {
         // The board sits in the area's bottom-right corner, its clues above and left of it.
-        var area = Kit.Box(frame, "BoardArea", Anchor.Top.Pinned, size: new(BoardAreaWidth, BoardAreaHeight), offset: new(0f, -BoardTop));
-        area.Transform.LocalScale = new Vector3(BoardScale, BoardScale, 1f);
-        var corner = Kit.Box(area, "Corner", Anchor.TopLeft.Pinned, size: new(LogicGroupController.MAX_WIDTH, LogicGroupController.MAX_HEIGHT));
+        var area = Kit.Box(frame, "BoardArea", Anchor.Center, size: new(BoardAreaWidth, BoardAreaHeight));
+
+        // Over the area's free corner in a portrait window, at the top of the side column in a wide one.
+        var corner = Kit.Box(frame, "Corner", Anchor.Center, size: new(LogicGroupController.MAX_WIDTH, LogicGroupController.MAX_HEIGHT));
         var board = Kit.Box(area, "Board", Anchor.BottomRight.Pinned, size: new(NonogramRenderer.IMAGE_SIZE, NonogramRenderer.IMAGE_SIZE));
         gc.board = board.RectTransform;
         Kit.Fill(board, "Paper", Theme.BoardPaper).RaycastTarget = false;
@@ -241,9 +256,9 @@ public static class PlayScene
         return group;
     }
 
-    private static void BuildTopBar(GameController gc, SceneObject frame, SceneObject templates)
+    private static SceneObject BuildTopBar(GameController gc, SceneObject frame, SceneObject templates)
     {
-        var bar = Kit.Box(frame, "TopBar", Anchor.TopEdge, size: new(0f, TopBarHeight));
+        var bar = Kit.Box(frame, "TopBar", Anchor.Center, size: new(ReferenceWidth, TopBarHeight));
         var lives = Kit.Box(bar, "Lives", Anchor.Left.Pinned, size: new(320f, 48f), offset: new(Theme.Margin, 0f));
         Kit.Row(lives, spacing: 6f);
         var heart = SceneObject.CreateUI("Life", templates);
@@ -267,11 +282,12 @@ public static class PlayScene
         hints.text = count;
         hints.button.OnClick.AddListener(hints.OnHintButtonClick);
         gc.hintController = hints;
+        return bar;
     }
 
     private static SceneObject BuildControls(GameController gc, SceneObject frame, PadControllState pad)
     {
-        var area = Kit.Box(frame, "Controls", Anchor.Bottom.Pinned, size: new(ReferenceWidth, ControlsHeight), offset: new(0f, BannerReserve));
+        var area = Kit.Box(frame, "Controls", Anchor.Center, size: new(ControlsWidth, ControlsHeight));
         var keys = area.AddComponent<KeyboardControls>();
         var padCenter = new Vector2(130f, 135f);
         var arrow = PlaySprites.Arrow();

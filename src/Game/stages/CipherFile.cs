@@ -32,7 +32,7 @@ internal static class CipherFile
     }
 
     public static string PathIn(string? dataDirectory, string fileName) =>
-        Path.Combine(dataDirectory ?? Runtime.Current?.Device.DataDirectory ?? DeviceInfo.DefaultDataDirectory(), fileName);
+        Path.Combine(dataDirectory ?? Runtime.Current?.Device.DataDirectory ?? PlayerFolders.ForThisUser().Data, fileName);
 
     /// <summary>
     /// The parsed contents of <paramref name="path"/>, or null when there is no such file or it could

@@ -72,7 +72,7 @@ public sealed class Runtime : IDisposable
     public AudioMixer Audio { get; }
 
     /// <summary>The player's stored preferences, read from the data directory on first use.</summary>
-    public KeyValueStore Store => store ??= KeyValueStore.Open(Device.DataDirectory, Device.LocalNow);
+    public KeyValueStore Store => store ??= KeyValueStore.Open(Device.Folders.Config, Device.LocalNow);
 
     /// <summary>The quads of the frame built by the last step.</summary>
     public DrawList Frame { get; }

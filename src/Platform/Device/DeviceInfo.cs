@@ -6,7 +6,7 @@ namespace Quillbrook.Platform.Device;
 /// </summary>
 public sealed class DeviceInfo
 {
-    private string? dataDirectory;
+    private PlayerFolders? folders;
     private string? photosDirectory;
 
     public int ScreenWidth { get; set; } = 576;
@@ -24,37 +24,29 @@ public sealed class DeviceInfo
     /// <summary>The local clock; tests replace it.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
 
-    /// <summary>The player's data directory, where every file the game writes lives; the default place unless set.</summary>
-    public string DataDirectory
+    /// <summary>Where the player's settings, data and pictures live; the current user's places unless set.</summary>
+    public PlayerFolders Folders
     {
-        get => dataDirectory ??= DefaultDataDirectory();
-        set => dataDirectory = value;
+        get => folders ??= PlayerFolders.ForThisUser();
+        set => folders = value;
     }
 
-    /// <summary>Where the player's photos go; the data directory unless set.</summary>
+    /// <summary>The folder of the save game, snapshots, solved stages and log; setting it puts every file there.</summary>
+    public string DataDirectory
+    {
+        get => Folders.Data;
+        set => folders = PlayerFolders.InOne(value);
+    }
+
+    /// <summary>Where the player's photos go; the pictures folder unless set.</summary>
     public string PhotosDirectory
     {
-        get => photosDirectory ?? DataDirectory;
+        get => photosDirectory ?? Folders.Pictures;
         set => photosDirectory = value;
     }
 
     /// <summary>Whether the screen may dim and sleep; the game keeps it awake while it runs.</summary>
     public bool NeverSleep { get; set; }
-
-    /// <summary>
-    /// The per-user place of the player's files; the one place that decides it. Nothing is created here:
-    /// a missing home folder is the caller's to report, not a crash.
-    /// </summary>
-    public static string DefaultDataDirectory()
-    {
-        var folder = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(folder))
-        {
-            throw new IOException("there is no per-user application data folder (no home folder?); give one with --data-dir");
-        }
-
-        return Path.Combine(folder, "Purrlock");
-    }
 
     /// <summary>The two-letter language of the current user's culture.</summary>
     public static string CurrentCultureLanguage() =>

@@ -6,7 +6,8 @@ using Quillbrook.Platform.UI;
 namespace Quillbrook.Platform.Services;
 
 /// <summary>
-/// Draws what the local ads facility shows: the banner strip at the bottom of the safe area, and
+/// Draws what the local ads facility shows: the banner strip at the bottom of the safe area (its
+/// middle on a portrait screen, its right-hand corner on a wider one), and
 /// the full-screen card of an interstitial (the game's house ads in turn, closable once its countdown
 /// has run out) or of a rewarded film (a progress bar; closable at any time, paying only at the end),
 /// with the texts and pictures the game gave (<see cref="AdTexts"/>). The card catches every touch, so
@@ -117,6 +118,23 @@ public sealed class AdsOverlay : Component
         card.SetActive(false);
     }
 
+    /// <summary>
+    /// On the bottom of the safe area: in its middle on a portrait screen, in its right-hand corner on a
+    /// wider one, where a landscape game keeps its side column and the banner covers the least.
+    /// </summary>
+    private void PlaceBanner()
+    {
+        var device = Runtime.Device;
+        var safe = device.SafeArea;
+        var scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        var wide = (long)device.ScreenWidth * 16 > (long)device.ScreenHeight * 9;
+        var rt = banner.RectTransform;
+        var anchor = wide ? new Vector2(1f, 0f) : new Vector2(0.5f, 0f);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = anchor;
+        var right = wide ? (safe.XMax - device.ScreenWidth) / scale : 0f;
+        rt.AnchoredPosition = new Vector2(right, safe.Y / scale);
+    }
+
     private void OnCloseClick()
     {
         facility.CloseAd();
@@ -139,8 +157,7 @@ public sealed class AdsOverlay : Component
         banner.SetActive(bannerOn);
         if (bannerOn)
         {
-            var scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-            banner.RectTransform.AnchoredPosition = new Vector2(0f, Runtime.Device.SafeArea.Y / scale);
+            PlaceBanner();
         }
 
         var showing = facility.Showing;

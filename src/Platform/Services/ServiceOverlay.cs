@@ -23,7 +23,7 @@ internal static class ServiceOverlay
             {
                 root = SceneObject.CreateUI("Services overlay", null);
                 root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-                root.AddComponent<CanvasScaler>();
+                root.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
                 SceneObject.DontDestroyOnLoad(root);
             }
 

@@ -5,12 +5,15 @@ namespace Quillbrook.Platform.UI;
 
 /// <summary>
 /// Scales a canvas with the screen: the reference resolution fits the screen by width
-/// (<see cref="MatchWidthOrHeight"/> 0), by height (1), or between the two on a logarithmic scale.
+/// (<see cref="MatchWidthOrHeight"/> 0), by height (1), or between the two on a logarithmic scale;
+/// or, with <see cref="ScreenMatchMode.Expand"/>, whichever keeps the whole reference on screen, so a
+/// window that changes shape keeps every canvas whole.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
     private Vector2 referenceResolution = new(576, 1024);
     private float matchWidthOrHeight;
+    private ScreenMatchMode screenMatchMode;
 
     public Vector2 ReferenceResolution
     {
@@ -25,6 +28,12 @@ public sealed class CanvasScaler : Component
         set => Changes.Set(ref matchWidthOrHeight, Math.Clamp(value, 0f, 1f));
     }
 
+    public ScreenMatchMode ScreenMatchMode
+    {
+        get => screenMatchMode;
+        set => Changes.Set(ref screenMatchMode, value);
+    }
+
     /// <summary>Screen pixels per UI unit for the canvas's current pixel area.</summary>
     public float ScaleFactor
     {
@@ -35,6 +44,11 @@ public sealed class CanvasScaler : Component
             if (pixels.Width <= 0 || pixels.Height <= 0)
             {
                 return 1f;
+            }
+
+            if (screenMatchMode == ScreenMatchMode.Expand)
+            {
+                return MathF.Min(pixels.Width / referenceResolution.X, pixels.Height / referenceResolution.Y);
             }
 
             var logWidth = MathF.Log2(pixels.Width / referenceResolution.X);

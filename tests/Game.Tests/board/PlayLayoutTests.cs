@@ -95,31 +95,115 @@ public sealed class PlayLayoutTests : IDisposable
         Assert.True(faults.Count == 0, $"{faults.Count} clues do not fit, among them:\n{string.Join('\n', faults.Take(12))}");
     }
 
-    [Fact]
-    public void EveryControlIsOnScreenAndLargeEnoughToHit()
+    /// <summary>
+    /// At every window shape: the cells are square, the board with its clues, the lives, the corner
+    /// buttons and every control lie on screen, none overlaps another or the banner, and each control is
+    /// large enough to hit.
+    /// </summary>
+    [Theory]
+    [InlineData(576, 1024, false, true)]
+    [InlineData(1080, 1920, false, false)]
+    [InlineData(1080, 2340, false, true)]
+    [InlineData(800, 800, false, false)]
+    [InlineData(1024, 768, true, true)]
+    [InlineData(1280, 720, true, false)]
+    [InlineData(1366, 768, true, true)]
+    [InlineData(1920, 1080, true, false)]
+    [InlineData(2560, 1080, true, true)]
+    public void EveryPartIsOnScreenApartAndLargeEnoughToHit(int width, int height, bool landscape, bool lifeMode)
     {
-        play = new PlayHost(Checkers(20, 20), lifeMode: true);
+        // Life mode shows the hearts; without it the undo and redo buttons show instead.
+        play = new PlayHost(Checkers(20, 20), lifeMode: lifeMode, width: width, height: height);
+        Platform.Services.MobileServices.Init();
+        Platform.Services.MobileServices.Ads.ShowBannerAd();
+        play.Host.Step();
+        Assert.Equal(landscape, play.Parts.Layout.IsLandscape);
         var gc = play.Controller;
-        var pad = play.Parts.Pad;
-        var controls = pad.padDirectionButtons.Select(b => b.SceneObject)
+        var field = gc.inputController!.inputField!.GetWorldCorners();
+        Assert.Equal(field[2].X - field[0].X, field[2].Y - field[0].Y, 0.5f);
+
+        var units = width / play.Parts.Frame.RectTransform.Rect.Width;
+        var controls = play.Parts.Pad.padDirectionButtons.Select(b => b.SceneObject)
             .Append(gc.oPressChecker!.SceneObject)
             .Append(gc.xPressChecker!.SceneObject)
             .Append(gc.hintController!.button!.SceneObject)
-            .Append(gc.undoController!.undoButton!.SceneObject)
-            .Append(gc.undoController.redoButton!.SceneObject);
-        var board = gc.inputController!.inputField!.GetWorldCorners();
+            .Concat(lifeMode ? [] : [gc.undoController!.undoButton!.SceneObject, gc.undoController.redoButton!.SceneObject])
+            .ToList();
         foreach (var o in controls)
         {
             var c = o.RectTransform.GetWorldCorners();
-            Assert.InRange(c[0].X, 0f, 576f);
-            Assert.InRange(c[2].X, 0f, 576f);
-            Assert.InRange(c[0].Y, 0f, 1024f);
-            Assert.InRange(c[2].Y, 0f, 1024f);
-            Assert.True(c[2].X - c[0].X >= Theme.TouchTarget && c[2].Y - c[0].Y >= Theme.TouchTarget, $"{o.Name} is too small to hit");
-            Assert.True(c[2].Y <= board[0].Y || c[0].Y >= board[1].Y, $"{o.Name} overlaps the board");
+            Assert.True(c[2].X - c[0].X >= Theme.TouchTarget * units && c[2].Y - c[0].Y >= Theme.TouchTarget * units, $"{o.Name} is too small to hit");
         }
 
-        Assert.True(gc.lifeController!.RectTransform.GetWorldCorners()[0].Y >= board[1].Y);
+        var banner = Platform.Runtime.Current!.Scenes.FindObjectsOfType<Platform.Services.AdsOverlay>().Single().BannerRect;
+        List<(string Name, Platform.Rect Box)> parts = controls.Select(o => (o.Name, Box(o.RectTransform)))
+            .Append(("board", Box(gc.board!)))
+            .Append(("column clues", Box(gc.logicGroupController!.verticalLogicGroupHolder!.SceneObject.RectTransform)))
+            .Append(("row clues", Box(gc.logicGroupController.horizontalLogicGroupHolder!.SceneObject.RectTransform)))
+            .Append(("corner", Box(play.Parts.Corner.RectTransform)))
+            .Concat(lifeMode ? [("lives", Hearts(gc.lifeController!.RectTransform))] : [])
+            .ToList();
+        var screen = new Platform.Rect(0f, 0f, width, height);
+        foreach (var (name, box) in parts)
+        {
+            Assert.True(box.XMin >= -0.5f && box.YMin >= -0.5f && box.XMax <= width + 0.5f && box.YMax <= height + 0.5f, $"{name} {box} leaves the {screen}");
+            Assert.False(Overlaps(box, Box(banner)), $"the banner {Box(banner)} covers {name} {box}");
+        }
+
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                Assert.False(Overlaps(parts[i].Box, parts[j].Box), $"{parts[i].Name} {parts[i].Box} overlaps {parts[j].Name} {parts[j].Box}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// A wide window gives the board its height: a 20 x 20 board's cells and clue numbers in pixels, against
+    /// the phone's column the game showed in the middle of any window before (17.25 px cells at 1366 x 768).
+    /// </summary>
+    [Theory]
+    [InlineData(1366, 768, 30f, 31f)]
+    [InlineData(1920, 1080, 42.5f, 43.5f)]
+    [InlineData(1080, 1920, 43f, 44f)]
+    public void AWideWindowGivesTheBoardItsHeight(int width, int height, float minCell, float maxCell)
+    {
+        play = new PlayHost(Checkers(20, 20), width: width, height: height);
+        var field = play.Controller.inputController!.inputField!.GetWorldCorners();
+        var cell = (field[2].X - field[0].X) / 20f;
+        Assert.InRange(cell, minCell, maxCell);
+
+        // The clue numbers grow with the cells: the same share of a cell at any window size.
+        var text = play.Controller.logicGroupController!.verticalviewController[0].LogicTexts[0];
+        var c = text.RectTransform.GetWorldCorners();
+        var digit = text.label!.FontSize * (c[2].X - c[0].X) / text.RectTransform.Rect.Width;
+        Assert.InRange(digit / cell, 0.5f, 0.8f);
+    }
+
+    /// <summary>Turning the window from portrait to landscape mid-stroke moves the board, and the stroke goes on from the cell it began on.</summary>
+    [Fact]
+    public void AResizeMidStrokeKeepsTheStrokeAndTheMarks()
+    {
+        play = new PlayHost(Checkers(10, 10), width: 1080, height: 1920);
+        play.Tap(0, 0);
+        Assert.Equal('#', play.Marks()[9][0]);
+        Assert.False(play.Parts.Layout.IsLandscape);
+
+        play.Host.PointerDown(play.CellCenter(2, 5));
+        play.Host.Step();
+        play.Host.PointerMove(play.CellCenter(3, 5));
+        play.Host.Step();
+        play.Host.SetScreen(1920, 1080);
+        play.Host.Step();
+        Assert.True(play.Parts.Layout.IsLandscape);
+
+        play.Host.PointerMove(play.CellCenter(5, 5));
+        play.Host.Step();
+        play.Host.PointerUp(play.CellCenter(5, 5));
+        play.Host.Step();
+        Assert.Equal("..####....", play.Marks()[4]);
+        Assert.Equal('#', play.Marks()[9][0]);
     }
 
     [Fact]
@@ -139,22 +223,6 @@ public sealed class PlayLayoutTests : IDisposable
         Assert.Contains(Enumerable.Range(-1, 3), d => shot.GetPixel32((int)line.X + d, (int)line.Y) != paper);
     }
 
-    [Fact]
-    public void AWideWindowKeepsTheWholeSceneInView()
-    {
-        play = new PlayHost(Checkers(10, 10), width: 1280, height: 720);
-        var field = play.Controller.inputController!.inputField!.GetWorldCorners();
-
-        Assert.InRange(field[0].X, 0f, 1280f);
-        Assert.InRange(field[2].Y, 0f, 720f);
-        var x = play.Controller.xPressChecker!.RectTransform.GetWorldCorners();
-        Assert.InRange(x[0].Y, 0f, 720f);
-        Assert.InRange(x[2].X, 0f, 1280f);
-
-        play.Tap(3, 4);
-        Assert.Equal('#', play.Marks()[5][3]);
-    }
-
     private static void AssertSameCorners(System.Numerics.Vector3[] a, System.Numerics.Vector3[] b)
     {
         Assert.Equal(a[0].X, b[0].X, 0.5f);
@@ -162,6 +230,25 @@ public sealed class PlayLayoutTests : IDisposable
         Assert.Equal(a[2].X, b[2].X, 0.5f);
         Assert.Equal(a[2].Y, b[2].Y, 0.5f);
     }
+
+    private static Platform.Rect Box(Platform.RectTransform rt)
+    {
+        var c = rt.GetWorldCorners();
+        return new Platform.Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);
+    }
+
+    /// <summary>The hearts shown, from the first to the last; the row itself is wider than it needs.</summary>
+    private static Platform.Rect Hearts(Platform.RectTransform lives)
+    {
+        var boxes = Enumerable.Range(0, lives.ChildCount).Select(i => lives.GetChild(i)).Where(t => t.SceneObject.ActiveSelf).Select(t => Box(t.SceneObject.RectTransform)).ToList();
+        var xMin = boxes.Min(b => b.XMin);
+        var yMin = boxes.Min(b => b.YMin);
+        return new Platform.Rect(xMin, yMin, boxes.Max(b => b.XMax) - xMin, boxes.Max(b => b.YMax) - yMin);
+    }
+
+    // Boxes that only touch do not overlap.
+    private static bool Overlaps(Platform.Rect a, Platform.Rect b) =>
+        a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
 
     private static string[] Checkers(int width, int height) =>
         Enumerable.Range(0, height).Select(y => new string(Enumerable.Range(0, width).Select(x => (x + y) % 3 == 0 ? '#' : '.').ToArray())).ToArray();

@@ -31,6 +31,25 @@ public sealed class CanvasScalerTests
         Assert.Equal(new Vector3(width, height, 0), Round(corners[2]));
     }
 
+    /// <summary>Expand keeps the whole reference on screen: the canvas grows along the longer side, whatever the shape.</summary>
+    [Theory]
+    [InlineData(576, 1024, 1f, 576f, 1024f)]
+    [InlineData(1366, 768, 0.75f, 1821.33f, 1024f)]
+    [InlineData(1080, 1920, 1.875f, 576f, 1024f)]
+    [InlineData(1080, 2340, 1.875f, 576f, 1248f)]
+    [InlineData(1024, 1024, 1f, 1024f, 1024f)]
+    public void AnExpandingCanvasKeepsTheWholeReferenceOnScreen(int width, int height, float scale, float unitsWide, float unitsHigh)
+    {
+        using var host = new HeadlessHost(width, height);
+        var canvas = Ui.Canvas();
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
+        host.Step();
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(unitsWide, canvas.RectTransform.Rect.Width, 1);
+        Assert.Equal(unitsHigh, canvas.RectTransform.Rect.Height, 1);
+    }
+
     [Fact]
     public void AChildAnchoredToACornerStaysThereWhenTheScreenChanges()
     {

@@ -33,7 +33,8 @@ public sealed class AppMgr : MonoSingleton<AppMgr>
     protected override void Start()
     {
         Runtime.Device.NeverSleep = true;
-        var writable = DataFile.PrepareFolder(Runtime.Device.DataDirectory);
+        var folders = Runtime.Device.Folders;
+        var writable = DataFile.PrepareFolder(folders.Data) & (folders.Config == folders.Data || DataFile.PrepareFolder(folders.Config));
 
         // Whatever one load meets, the others run and the game goes on to its first scene.
         // The save game is read and deciphered on a worker while the catalogue loads here, behind the splash.

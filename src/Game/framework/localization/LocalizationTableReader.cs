@@ -30,6 +30,7 @@ public static class LocalizationTableReader
         "text/collection.tsv",
         "text/credits.tsv",
         "text/photos.tsv",
+        "text/store.tsv",
     ];
 
     private const int CellCount = 4;

@@ -17,7 +17,7 @@ public class ScreenShotHelper : Component
     /// <summary>Keep the picture's opacity; otherwise every pixel is saved opaque.</summary>
     public bool isTransparent;
 
-    /// <summary>True: <see cref="path"/> is a folder inside the game's data directory. False: it is used as given.</summary>
+    /// <summary>True: <see cref="path"/> is a folder inside the player's pictures folder. False: it is used as given.</summary>
     public bool saveProjectPath = true;
 
     public string path = string.Empty;
@@ -111,12 +111,12 @@ public class ScreenShotHelper : Component
             return string.IsNullOrEmpty(path) ? Environment.CurrentDirectory : path;
         }
 
-        var data = Path.GetFullPath(Runtime.Device.DataDirectory);
+        var data = Path.GetFullPath(Runtime.Device.Folders.Pictures);
         var folder = Path.GetFullPath(Path.Combine(data, path));
         var inside = folder == data || folder.StartsWith(Path.TrimEndingDirectorySeparator(data) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
         if (!inside || Path.IsPathRooted(path))
         {
-            Log.Error($"screenshot folder '{path}' is refused: it must lie inside the data directory");
+            Log.Error($"screenshot folder '{path}' is refused: it must lie inside the pictures folder");
             return null;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.GameScreens;
 using Quillbrook.Localization;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
@@ -28,7 +29,7 @@ public static class Kit
     private static readonly Lazy<Sprite> SwitchOn = new(() => PlayFlowSprites.Switch(true));
     private static readonly Lazy<Sprite> SwitchOff = new(() => PlayFlowSprites.Switch(false));
 
-    /// <summary>A screen canvas at the root of <paramref name="scene"/>, scaled from the reference screen as the screen's shape asks.</summary>
+    /// <summary>A screen canvas at the root of <paramref name="scene"/>, scaled so the whole reference screen fits whatever the window's shape.</summary>
     public static Canvas Canvas(Scene scene, string name, int sortingOrder) => Scaled(SceneObject.CreateUI(scene, name), sortingOrder);
 
     /// <summary>A screen canvas under an object that outlives scenes (a manager's cover or popup holder).</summary>
@@ -147,6 +148,24 @@ public static class Kit
         return new Dialog<T>(popup, panel);
     }
 
+    /// <summary>
+    /// A full-screen page of the home scene of type <typeparamref name="T"/>, hidden until entered: the
+    /// warm backdrop (which takes the touches that miss its controls, so nothing of the room under it
+    /// answers), the back button at the top left and the localized title of <paramref name="titleKey"/>.
+    /// </summary>
+    public static T HomePage<T>(SceneObject canvas, GameScreen.ScreenID id, string titleKey, out Button back)
+        where T : GameScreen, new()
+    {
+        var o = Stretch(canvas, id.ToString());
+        o.SetActive(false);
+        var screen = o.AddComponent<T>();
+        screen.id = id;
+        Stretch(o, "Backdrop").AddComponent<Image>().Sprite = Sprite.Whole(HomeArt.Background());
+        back = IconButton(o, "Back Button", StageSelectSprites.Arrow, Theme.Bar, screen.Escape, Anchor.TopLeft.Pinned, new Vector2(84f), iconSize: 44f, offset: new(Theme.Margin, -Theme.Margin), turn: 180f);
+        Caption(o, titleKey, Theme.PageTitle with { Size = Theme.Title }, Anchor.Top, size: new(270f, 70f), offset: new(0f, -58f), name: "Title").BestFit = true;
+        return screen;
+    }
+
     /// <summary>Wide buttons stacked at the bottom of a dialog's panel, listed from the top down.</summary>
     public static void ButtonColumn(SceneObject panel, params DialogButton[] buttons)
     {
@@ -225,7 +244,8 @@ public static class Kit
     {
         var canvas = o.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        o.AddComponent<CanvasScaler>().MatchWidthOrHeight = UIUtilities.MatchWidthOrHeight;
+        // Expand keeps the reference screen whole through a resize from portrait to landscape and back.
+        o.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         return canvas;
     }
 }
