@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Quillbrook.GameScreens;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
@@ -63,8 +64,9 @@ public sealed partial class CatRoomWindowTests : IClassFixture<WindowTests.Displ
 
         // Over a few seconds: the pictures change only where cats (and their bubbles) are drawn,
         // and nothing is ever drawn above the lawn's cats' reach or below the lawn.
-        var highest = Row(CatRoomScene.LAWN.Max(p => p.Y) + CatReach + BubbleReach);
-        var lowest = Row(CatRoomScene.LAWN.Min(p => p.Y) - 0.15f);
+        var lawn = HomeRoomReader.Load(GameScreen.ScreenID.Garden).Cats!.Area.Bounds;
+        var highest = Row(lawn.YMax + CatReach + BubbleReach);
+        var lowest = Row(lawn.YMin - 0.15f);
         var moves = 0;
         var previous = shot;
         var previousCats = Changed(shot, garden);

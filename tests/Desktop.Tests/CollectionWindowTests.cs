@@ -40,8 +40,9 @@ public sealed class CollectionWindowTests : IClassFixture<WindowTests.Display>, 
         using var game = GameProcess.Start(display.X, dataDir, ["--window", $"{WindowWidth}x{WindowHeight}"]);
         var window = game.WaitForWindow(Startup);
         var input = game.Input(window);
-        game.WaitForSettled(MainController.SCENE_NAME, Startup);
-        WaitForPage(game, window, frames, "home", Startup);
+
+        // The cats of a room never let it rest, so the room is known by the way into the collection.
+        WaitForArea(game, window, frames["home"], places["Collection Button"], Startup);
 
         void Tap(string control, string page)
         {
@@ -68,7 +69,11 @@ public sealed class CollectionWindowTests : IClassFixture<WindowTests.Display>, 
         Tap("Cat 5", "collection");
         Tap("Cat 2", "card");
         Back("collection");
-        Back("home");
+
+        // The back key once more: home to the room.
+        input.Key("Escape");
+        WaitForArea(game, window, frames["home"], places["Collection Button"]);
+        Assert.True(Likeness(game.Capture(window), frames["collection"]) < 0.9, "the back key left the collection on screen");
     }
 
     /// <summary>

@@ -45,12 +45,12 @@ internal static class PageFrames
     }
 
     /// <summary>Waits until a small area around <paramref name="centre"/> shows what the frame shows there.</summary>
-    public static void WaitForArea(GameProcess game, long window, Texture frame, (int X, int Y) centre)
+    public static void WaitForArea(GameProcess game, long window, Texture frame, (int X, int Y) centre, TimeSpan? limit = null)
     {
         var watch = Stopwatch.StartNew();
         while (Likeness(game.Capture(window), frame, (centre.X - 20, centre.Y - 20), (centre.X + 20, centre.Y + 20), 2) < 0.9)
         {
-            Assert.True(watch.Elapsed < PageLimit, $"the window does not show what the game draws at {centre}");
+            Assert.True(watch.Elapsed < (limit ?? PageLimit), $"the window does not show what the game draws at {centre}");
             Thread.Sleep(150);
         }
     }

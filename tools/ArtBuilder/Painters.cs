@@ -12,5 +12,6 @@ public static class Painters
         ["cats"] = Cats.CatPainter.Run,
         ["furniture"] = Furniture.FurniturePainter.Run,
         ["icons"] = Icons.IconPainter.Run,
+        ["rooms"] = Rooms.RoomPainter.Run,
     };
 }

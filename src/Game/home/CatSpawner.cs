@@ -16,6 +16,9 @@ public sealed class CatSpawner : Component
     public Transform? catParent;
     public List<CatController> spawnCats = new();
 
+    // The rooms already said to be short of spawn points: each is said once a scene, not at every visit.
+    private readonly HashSet<object> shortRooms = new(ReferenceEqualityComparer.Instance);
+
     public void SpawnCats(Vector3[] spawnPoses, Vector3[] moveDestPoses)
     {
         if (!IsActiveAndEnabled)
@@ -39,7 +42,11 @@ public sealed class CatSpawner : Component
         if (spawns.Count < n)
         {
             // Two cats on one spot would look like one: show only as many as there are spots.
-            Log.Warning($"the room has {spawns.Count} spawn points for {n} cats; showing {spawns.Count}");
+            if (shortRooms.Add(spawnPoses))
+            {
+                Log.Warning($"the room has {spawns.Count} spawn points for {n} cats; showing {spawns.Count}");
+            }
+
             n = spawns.Count;
         }
 

@@ -32,10 +32,10 @@ public static class StageSelectScene
         templates.SetActive(false);
         var pages = Kit.Stretch(canvas, "Pages");
         var transition = new SceneObject("Screens", scene).AddComponent<GameScreenTransition>();
-        var mode = Page<ModeSelectScreen>(pages, GameScreen.ScreenID.ModeSelect);
-        var chapters = Page<NormalChapterScreen>(pages, GameScreen.ScreenID.NormalChapter);
-        var stages = Page<NormalSelectScreen>(pages, GameScreen.ScreenID.Normal);
-        var big = Page<BigScreen>(pages, GameScreen.ScreenID.Big);
+        var mode = ScreenPages.Page<ModeSelectScreen>(pages, GameScreen.ScreenID.ModeSelect);
+        var chapters = ScreenPages.Page<NormalChapterScreen>(pages, GameScreen.ScreenID.NormalChapter);
+        var stages = ScreenPages.Page<NormalSelectScreen>(pages, GameScreen.ScreenID.Normal);
+        var big = ScreenPages.Page<BigScreen>(pages, GameScreen.ScreenID.Big);
         mode.gameScreenTransition = chapters.gameScreenTransition = stages.gameScreenTransition = big.gameScreenTransition = transition;
         BuildModeSelect(mode);
         BuildChapters(chapters);
@@ -60,16 +60,6 @@ public static class StageSelectScene
         };
         transition.SceneObject.AddComponent(escape);
         BuildTopBar(canvas, controller);
-    }
-
-    private static T Page<T>(SceneObject pages, GameScreen.ScreenID id)
-        where T : GameScreen, new()
-    {
-        var o = Kit.Stretch(pages, id.ToString());
-        o.SetActive(false);
-        var page = o.AddComponent<T>();
-        page.id = id;
-        return page;
     }
 
     private static void BuildTopBar(SceneObject canvas, StageSelectController controller)

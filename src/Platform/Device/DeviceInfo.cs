@@ -31,6 +31,9 @@ public sealed class DeviceInfo
         set => folders = value;
     }
 
+    /// <summary>Opens web addresses; the headless host only records them.</summary>
+    public Services.ILinkOpener Links { get; set; } = new Services.SystemLinkOpener();
+
     /// <summary>The folder of the save game, snapshots, solved stages and log; setting it puts every file there.</summary>
     public string DataDirectory
     {

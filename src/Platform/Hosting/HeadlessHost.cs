@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillbrook.Platform.Device;
 using Quillbrook.Platform.Input;
 using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.Services;
 
 namespace Quillbrook.Platform.Hosting;
 
@@ -33,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenHeight = height,
             DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("purrlock-test-").FullName,
             LocalNow = () => new DateTime(2026, 1, 1, 12, 0, 0),
+            Links = new RecordingLinkOpener(),
         };
         Directory.CreateDirectory(Device.DataDirectory);
         Runtime = new Runtime(Device, seed);

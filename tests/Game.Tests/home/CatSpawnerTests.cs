@@ -59,27 +59,19 @@ public sealed class CatSpawnerTests
     }
 
     [Fact]
-    public void ARoomWithFewerSpawnPointsThanCatsShowsOneCatPerPoint()
+    public void ARoomWithFewerSpawnPointsThanCatsShowsOneCatPerPointAndSaysSoOnce()
     {
         using var room = new CatRoomFixture(1000);
         using var log = new LogCapture();
-        room.Rooms.EnterRoom(room.Room with { SpawnPoints = room.Room.SpawnPoints[..2] });
-        room.Host.Step();
-        Assert.Equal(2, room.Cats.Count);
-        Assert.Contains(log.Warnings, w => w.Contains("2 spawn points for 6 cats", StringComparison.Ordinal));
-    }
+        var shortRoom = room.Room with { SpawnPoints = room.Room.SpawnPoints[..2] };
+        for (var visit = 0; visit < 3; visit++)
+        {
+            room.Rooms.EnterRoom(shortRoom);
+            room.Host.Step();
+            Assert.Equal(2, room.Cats.Count);
+        }
 
-    [Fact]
-    public void TheDevelopersGardenIsAWalkableRoomWithEveryPointOnItsLawn()
-    {
-        using var log = new LogCapture();
-        var garden = CatRoomScene.Garden();
-        Assert.True(garden.Area.IsValid, garden.Area.Problem);
-        Assert.Equal(CatSpawner.MAX_VIEW_CAT_COUNT, garden.SpawnPoints.Length);
-        Assert.All(garden.SpawnPoints.Concat(garden.MoveDestinations), p => Assert.True(garden.Area.Contains(new(p.X, p.Y)), $"{p} is off the lawn"));
-        Assert.False(garden.Area.Contains(CatRoomScene.BUSH_CENTRE));
-        Assert.False(garden.Area.Contains(CatRoomScene.FLOWER_BED.Center));
-        Assert.Empty(log.Lines);
+        Assert.Single(log.Warnings, w => w.Contains("2 spawn points for 6 cats", StringComparison.Ordinal));
     }
 
     /// <summary>The bubbles made from the template (the template itself is not one).</summary>

@@ -35,6 +35,7 @@ public sealed class ProcessStateTests
             MainController.ENTER_SCREEN_NAME = "BedRoom";
             StageSelectController.START_SCREEN_ID = GameScreens.GameScreen.ScreenID.Big;
             VideoSceneController.VIEW_INTRO = false;
+            MainController.ENTER_SCREEN_NAME = "BedRoom";
             TouchControllState.LAST_TOUCH_CELL_INDEX = new CellIndex(3, 4);
             EncryptUtils.EncryptionKey = "another key 16ch";
             LocalizationMgr.OnLanguageChanged += Heard;
@@ -70,6 +71,7 @@ public sealed class ProcessStateTests
         Assert.Equal("Garden", MainController.ENTER_SCREEN_NAME);
         Assert.Equal(GameScreens.GameScreen.ScreenID.ModeSelect, StageSelectController.START_SCREEN_ID);
         Assert.True(VideoSceneController.VIEW_INTRO);
+        Assert.Equal("Garden", MainController.ENTER_SCREEN_NAME);
         Assert.Equal(new CellIndex(0, 0), TouchControllState.LAST_TOUCH_CELL_INDEX);
         Assert.Equal(builtInKey, EncryptUtils.EncryptionKey);
         Assert.Equal(shippedAssets, Assets.Root);

@@ -8,7 +8,7 @@ using Quillbrook.Tests.StageSelect;
 
 namespace Quillbrook.Tests.Scenes;
 
-/// <summary>What the shared theme and kit promise every screen: pictures drawn for their size, and a splash that turns into the home screen without a jump.</summary>
+/// <summary>What the shared theme and kit promise every screen: pictures drawn for their size, and a splash on screen until the home opens.</summary>
 public sealed class ScreenKitTests : IDisposable
 {
     private StageSelectGame? game;
@@ -23,7 +23,7 @@ public sealed class ScreenKitTests : IDisposable
         game.Open();
         var mode = Icons();
 
-        Assert.Equal(4, home.Count);
+        Assert.Equal(8, home.Count);
         Assert.Equal(4, mode.Count);
         foreach (var icon in home.Concat(mode))
         {
@@ -38,7 +38,7 @@ public sealed class ScreenKitTests : IDisposable
     [Theory]
     [InlineData(576, 1024)]
     [InlineData(1280, 720)]
-    public void TheSplashShowsTheNameAndTheCatWhereTheHomeScreenShowsThem(int width, int height)
+    public void TheSplashShowsTheNameAndTheCatOnScreenAndGivesWayToTheGarden(int width, int height)
     {
         using var host = new HeadlessHost(width, height);
         var scenes = host.Runtime.Scenes;
@@ -47,14 +47,16 @@ public sealed class ScreenKitTests : IDisposable
         scenes.Register(VideoSceneController.SCENE_NAME, VideoScene.Build);
         scenes.LoadScene(StartScene.SCENE_NAME);
         host.Step(2);
-        SceneObject Root(string scene, string name) => scenes.GetSceneByName(scene)!.RootObjects.Single(o => o.Name == name);
-        var splash = Root(StartScene.SCENE_NAME, "Splash");
-        var (title, cat) = (Corners(Child(splash, "Title")), Corners(Child(splash, "Cat")));
-        host.StepUntil(() => scenes.GetSceneByName(MainController.SCENE_NAME) != null && !FadeSceneChangeMgr.Instance.isChanging);
-        var home = Root(MainController.SCENE_NAME, "Main Canvas");
+        var splash = scenes.GetSceneByName(StartScene.SCENE_NAME)!.RootObjects.Single(o => o.Name == "Splash");
+        foreach (var part in new[] { Child(splash, "Title"), Child(splash, "Cat") })
+        {
+            var c = Corners(part);
+            Assert.True(c[0].X >= 0 && c[0].Y >= 0 && c[2].X <= width && c[2].Y <= height, $"{part.Name} is off the screen");
+        }
 
-        Assert.Equal(title, Corners(Child(home, "Title")));
-        Assert.Equal(cat, Corners(Child(home, "Cat")));
+        host.StepUntil(() => scenes.GetSceneByName(MainController.SCENE_NAME) != null && !FadeSceneChangeMgr.Instance.isChanging);
+        Assert.False(splash.ActiveInHierarchy && !splash.IsDestroyed);
+        Assert.True(scenes.FindObjectOfType<MainController>()!.gardenNavmesh!.ActiveSelf);
     }
 
     [Fact]

@@ -46,6 +46,9 @@ public sealed class SettingButtonTests : IDisposable
         game.Host.Step();
         Assert.True(popup.SceneObject.IsDestroyed);
         Assert.Null(PopupMgr.Instance.StateMachine.CurrentState());
-        Assert.Throws<KeyNotFoundException>(() => Popup);
+
+        // The home scene has a settings popup of its own, registered in the place of the one that left.
+        Assert.NotSame(popup, Popup);
+        Assert.False(Popup.SceneObject.IsDestroyed);
     }
 }

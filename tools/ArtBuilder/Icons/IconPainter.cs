@@ -18,6 +18,14 @@ public static class IconPainter
         ("map", "1f5fa", [84]),
         ("cat-smile", "1f63a", [170, 260]),
         ("cat-crying", "1f63f", [112]),
+        ("tree", "1f333", [40]),
+        ("couch", "1f6cb", [40]),
+        ("bed", "1f6cf", [40]),
+        ("house", "1f3e0", [44]),
+        ("books", "1f4da", [44]),
+        ("shopping", "1f6cd", [44]),
+        ("gear", "2699", [44]),
+        ("camera", "1f4f7", [44]),
     ];
 
     public static void Run(string assetsDir)

@@ -29,6 +29,7 @@ public static class LocalizationTableReader
         "text/ads.tsv",
         "text/collection.tsv",
         "text/credits.tsv",
+        "text/home.tsv",
         "text/photos.tsv",
         "text/store.tsv",
     ];

@@ -1,0 +1,6 @@
+namespace Quillbrook.GameScreens;
+
+/// <summary>The bedroom of the home: its picture, floor and cats are the home scene's, shown while this screen is current.</summary>
+public sealed class BedRoomScreen : GameScreen
+{
+}

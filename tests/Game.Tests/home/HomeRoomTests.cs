@@ -1,0 +1,68 @@
+using System.Numerics;
+using Quillbrook.GameScreens;
+using Quillbrook.Platform;
+using Quillbrook.Platform.Content;
+using Quillbrook.Purrlock;
+
+namespace Quillbrook.Tests.Home;
+
+public sealed class HomeRoomTests
+{
+    public static TheoryData<GameScreen.ScreenID> Rooms => [.. HomeRoom.ROOM_IDS];
+
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void EveryShippedRoomHasAFloorWithItsFurnitureCutOutSpotsOnItAndFiveSlots(GameScreen.ScreenID id)
+    {
+        using var log = new LogCapture();
+        var room = HomeRoomReader.Load(id);
+        var cats = room.Cats!;
+        Assert.True(cats.Area.IsValid, cats.Area.Problem);
+        Assert.InRange(cats.SpawnPoints.Length, CatSpawner.MAX_VIEW_CAT_COUNT, 20);
+        Assert.InRange(cats.MoveDestinations.Length, 6, 20);
+        Assert.Equal(cats.SpawnPoints.Length, cats.SpawnPoints.Distinct().Count());
+        Assert.Equal([0, 1, 2, 3, 4], room.Slots.Select(s => s.Index));
+        Assert.Contains(room.Slots, s => s.Footprint != null);
+        foreach (var slot in room.Slots)
+        {
+            Assert.True(slot.Decor == null || Assets.Exists(slot.Decor), $"{slot.Decor} is missing");
+            if (slot.Footprint is { } f)
+            {
+                Assert.False(cats.Area.Contains(f.Center), $"the cats may walk through the {slot.Name}");
+            }
+        }
+
+        Assert.True(Assets.Exists(room.Backdrop));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("not json", "cannot be read")]
+    [InlineData("{\"room\": 2}", "version 2")]
+    [InlineData("{\"room\": 1, \"backdrop\": \"b.png\", \"floor\": [[0,0],[1,0],[1,1],[0,1]], \"spawnPoints\": [], \"destinations\": [], \"slots\": [{\"index\": 1, \"name\": \"a\", \"x\": 0, \"y\": 0, \"depth\": 0}]}", "numbered")]
+    [InlineData("{\"room\": 1, \"backdrop\": \"b.png\", \"floor\": [[0,0],[1,1],[1,0],[0,1]], \"spawnPoints\": [], \"destinations\": [], \"slots\": []}", "floor")]
+    [InlineData("{\"room\": 1, \"backdrop\": \"b.png\", \"floor\": [[0,0],[1,0],[1,1],[0,1]], \"spawnPoints\": [[0.5]], \"destinations\": [], \"slots\": []}", "a point is [x, y]")]
+    public void ADamagedRoomFileGivesAnErrorAndAnEmptyRoom(string text, string reason)
+    {
+        using var assets = new TemporaryAssets();
+        assets.Write("rooms/garden/room.json", text);
+        using var log = new LogCapture();
+        var room = HomeRoomReader.Load(GameScreen.ScreenID.Garden);
+        Assert.Null(room.Cats);
+        Assert.Empty(room.Slots);
+        Assert.Equal("rooms/garden/backdrop.png", room.Backdrop);
+        Assert.Contains(log.Of(LogLevel.Error), e => e.StartsWith("room file rooms/garden/room.json", StringComparison.Ordinal) && e.Contains(reason, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASpotOffTheFloorOrInTheFurnitureIsLeftOutWithAWarning()
+    {
+        using var assets = new TemporaryAssets();
+        assets.Write("rooms/bedroom/room.json", "{\"room\": 1, \"backdrop\": \"b.png\", \"floor\": [[0,0],[4,0],[4,4],[0,4]], \"spawnPoints\": [[1,1],[9,9],[2.5,2.5]], \"destinations\": [[3,3]], \"slots\": [{\"index\": 0, \"name\": \"bed\", \"x\": 2.5, \"y\": 2, \"depth\": 0, \"footprint\": [2,2,3,3]}]}");
+        using var log = new LogCapture();
+        var room = HomeRoomReader.Load(GameScreen.ScreenID.BedRoom);
+        Assert.Equal([new Vector3(1, 1, 0)], room.Cats!.SpawnPoints);
+        Assert.Equal(2, log.Warnings.Count());
+        Assert.Empty(log.Of(LogLevel.Error));
+    }
+}
