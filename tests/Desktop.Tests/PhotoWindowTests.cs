@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
-using System.Text.RegularExpressions;
 using Quillbrook.Platform.Content;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
@@ -11,16 +9,14 @@ using static Quillbrook.Tests.PageFrames;
 namespace Quillbrook.Tests;
 
 /// <summary>
-/// A photo of a room with cats taken in the real window with real X input: the file on disk is the
-/// room as the window showed it a moment before, drawn by the GPU, without the photo button.
+/// A photo of the home's garden with its cats taken in the real window with real X input: the file
+/// on disk is the room as the window showed it a moment before, drawn by the GPU, without the
+/// photo button.
 /// </summary>
-public sealed partial class PhotoWindowTests : IClassFixture<WindowTests.Display>, IDisposable
+public sealed class PhotoWindowTests : IClassFixture<WindowTests.Display>, IDisposable
 {
     private const int WindowWidth = 432;
     private const int WindowHeight = 768;
-
-    // A pixel shows a cat (or its bubble) when a channel differs from the empty garden by more than this.
-    private const int Drawn = 16;
 
     // How far a cat may walk or stretch between the window's picture and the photo, in pixels.
     private const int Motion = 16;
@@ -41,26 +37,26 @@ public sealed partial class PhotoWindowTests : IClassFixture<WindowTests.Display
     [WindowFact]
     public void APhotoOfTheGardenIsWhatTheWindowShowedWithoutItsButton()
     {
-        var keys = StageKey().Matches(Assets.ReadAllText(StageAssets.NORMAL_STAGE_LIST)!).Select(m => m.Groups[1].Value).ToArray();
-        File.WriteAllText(Path.Combine(dataDir, NonogramMgr.COMPLETE_FILE_NAME), JsonSerializer.Serialize(keys));
-        var (garden, popup, places) = Expected();
+        var (home, popup, places, area) = Expected();
 
-        using var game = GameProcess.Start(display.X, dataDir, ["--window", $"{WindowWidth}x{WindowHeight}", "--cat-room", "--seed", "3"]);
+        using var game = GameProcess.Start(display.X, dataDir, ["--window", $"{WindowWidth}x{WindowHeight}", "--seed", "3"]);
         var window = game.WaitForWindow(Startup);
         var input = game.Input(window);
+        var button = places["Camera Button"];
 
-        // The cats are out once the window, at its size, shows the garden with more on it.
+        // Walking cats keep the game from settling: the garden is up once its photo button shows.
         var watch = Stopwatch.StartNew();
-        var before = game.Capture(window);
-        while (!ShowsGardenWithCats(before, garden))
+        while (Likeness(game.Capture(window), home, (button.X - 20, button.Y - 20), (button.X + 20, button.Y + 20), 2) < 0.9)
         {
-            Assert.True(watch.Elapsed < Startup, $"the garden shows no cats: {game.StandardError}");
+            Assert.True(watch.Elapsed < Startup, $"the garden does not show: {game.StandardError}");
             Thread.Sleep(200);
-            before = game.Capture(window);
         }
 
-        var button = places["Camera Button"];
-        Assert.False(Similar(before[button.X, button.Y], garden[(button.Y * WindowWidth) + button.X]), "the photo button is not on screen");
+        // Three pictures of the window in a row: where they differ, cats are moving.
+        var first = game.Capture(window);
+        var second = game.Capture(window);
+        var before = game.Capture(window);
+        var moving = Grown(Changed(first, before), Changed(second, before), Motion);
         input.Click(button);
         WaitForArea(game, window, popup, places["Save Button"]);
         input.Click(places["Save Button"]);
@@ -71,76 +67,104 @@ public sealed partial class PhotoWindowTests : IClassFixture<WindowTests.Display
         // Colour type 2 in the PNG header: RGB without alpha.
         Assert.Equal(2, bytes[25]);
         var photo = Png.Decode(bytes, "photo")!;
-        Assert.Equal((WindowWidth, WindowHeight), (photo.Width, photo.Height));
+        Assert.Equal((area.Width, area.Height), (photo.Width, photo.Height));
 
-        // The button stepped aside for the photo: the garden is there instead.
-        Assert.True(Similar(Rgb(photo, button.X, button.Y), garden[(button.Y * WindowWidth) + button.X]), "the photo shows the photo button");
+        // The button stepped aside for the photo: the room is there instead.
+        Assert.False(Similar(Rgb(photo, button.X - area.X, button.Y - area.Top), before[button.X, button.Y]), "the photo shows the photo button");
 
-        // The static background, away from where the window showed cats, is the window's picture.
-        var cats = Grown(Cats(before, garden), Motion);
+        // The still part of the room, away from the moving cats and the controls, is the window's picture.
+        var controlsTop = places["Rooms Button"].Y - 60;
         int compared = 0, same = 0;
-        for (var y = 0; y < WindowHeight; y++)
+        for (var y = 0; y < area.Height; y++)
         {
-            for (var x = 0; x < WindowWidth; x++)
+            for (var x = 0; x < area.Width; x++)
             {
-                if (!cats[(y * WindowWidth) + x] && !Near(x, y, button, 100, 50))
+                var (wx, wy) = (area.X + x, area.Top + y);
+                if (!moving[(wy * WindowWidth) + wx] && !Near(wx, wy, button, 50, 50) && wy < controlsTop)
                 {
                     compared++;
-                    same += Similar(Rgb(photo, x, y), before[x, y]) ? 1 : 0;
+                    same += Similar(Rgb(photo, x, y), before[wx, wy]) ? 1 : 0;
                 }
             }
         }
 
-        Assert.True(compared > WindowWidth * WindowHeight / 2, $"only {compared} pixels of static background");
+        Assert.True(compared > area.Width * area.Height / 2, $"only {compared} pixels of still room");
 
         // A speech bubble that pops up in between is all that may differ.
-        Assert.True(same >= compared * 0.97, $"the photo matches the window at {same} of {compared} background pixels");
+        Assert.True(same >= compared * 0.97, $"the photo matches the window at {same} of {compared} still pixels");
         Assert.DoesNotContain("[error]", game.LogFile, StringComparison.Ordinal);
     }
 
     /// <summary>
-    /// The garden without cats at the window's size (rows from the top), the photo popup as the
-    /// game draws it, and where the controls lie, from the game's own scene on the headless host.
+    /// Prepares the player's files (every stage solved, so the garden has all the cats it holds, and
+    /// the intro seen) and draws the game's own home scene on the headless host at the window's size:
+    /// the garden as it first shows, the photo popup, where the controls
+    /// lie, and the photo's area in window pixels (left, top row, size).
     /// </summary>
-    private static (int[] Garden, Texture Popup, Dictionary<string, (int X, int Y)> Places) Expected()
+    private (Texture Home, Texture Popup, Dictionary<string, (int X, int Y)> Places, (int X, int Top, int Width, int Height) Area) Expected()
     {
-        using var host = new HeadlessHost(WindowWidth, WindowHeight);
+        using (var first = Boot(dataDir))
+        {
+            var stages = NonogramMgr.Instance;
+            foreach (var key in stages.dictionaryOfstageInfo.Keys)
+            {
+                stages.SetCompleteStageInfo(key);
+            }
+
+            stages.SaveCompleteData();
+            Assert.True(SaveMgr.Instance.appSaveData!.viewIntro);
+
+            // Every stage solved also means the ending has been seen, so the next start stays in the garden.
+            SaveMgr.Instance.appSaveData.viewEnding = true;
+            SaveMgr.Instance.Save();
+        }
+
+        var copy = Directory.CreateTempSubdirectory("purrlock-photo-expected").FullName;
+        try
+        {
+            foreach (var f in Directory.GetFiles(dataDir))
+            {
+                File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+            }
+
+            using var host = Boot(copy);
+            var scenes = host.Runtime.Scenes;
+            var camera = scenes.FindObjectOfType<MainController>()!.cameraController!;
+            var places = new Dictionary<string, (int X, int Y)>();
+            void Keep()
+            {
+                foreach (var image in scenes.FindObjectsOfType<Image>())
+                {
+                    var c = HeadlessHost.CenterOf(image.RectTransform);
+                    places[image.SceneObject.Name] = ((int)c.X, WindowHeight - 1 - (int)c.Y);
+                }
+            }
+
+            Keep();
+            var corners = camera.captureArea!.GetWorldCorners();
+            var area = ((int)corners[0].X, WindowHeight - (int)MathF.Floor(corners[0].Y) - (int)MathF.Floor(corners[2].Y - corners[0].Y), (int)MathF.Floor(corners[2].X - corners[0].X), (int)MathF.Floor(corners[2].Y - corners[0].Y));
+
+            var home = host.Screenshot();
+            camera.CaptureScreenShot();
+            host.StepSeconds(1.2f);
+            Assert.True(camera.saveCapturePopup!.IsShowing);
+            Keep();
+            return (home, host.Screenshot(), places, area);
+        }
+        finally
+        {
+            Directory.Delete(copy, true);
+        }
+    }
+
+    private static HeadlessHost Boot(string dir)
+    {
+        var host = new HeadlessHost(WindowWidth, WindowHeight, dir);
         var scenes = host.Runtime.Scenes;
-        scenes.Register(CatRoomScene.SCENE_NAME, CatRoomScene.Build);
-        scenes.LoadScene(CatRoomScene.SCENE_NAME);
+        GameScenes.Boot(host.Runtime);
+        host.StepUntil(() => scenes.GetSceneByName(MainController.SCENE_NAME) != null && !FadeSceneChangeMgr.Instance.isChanging, 60f);
         host.Step(2);
-        scenes.FindObjectOfType<CatRooms>()!.LeaveRoom();
-        var camera = scenes.FindObjectOfType<CameraController>()!;
-        camera.offContents!.SetActive(false);
-        host.Step(2);
-        var empty = host.Screenshot();
-        var garden = new int[WindowWidth * WindowHeight];
-        for (var y = 0; y < WindowHeight; y++)
-        {
-            for (var x = 0; x < WindowWidth; x++)
-            {
-                garden[(y * WindowWidth) + x] = Rgb(empty, x, y);
-            }
-        }
-
-        camera.offContents.SetActive(true);
-        host.Step();
-        var places = new Dictionary<string, (int X, int Y)>();
-        void Keep()
-        {
-            foreach (var image in scenes.FindObjectsOfType<Image>())
-            {
-                var c = HeadlessHost.CenterOf(image.RectTransform);
-                places[image.SceneObject.Name] = ((int)c.X, WindowHeight - 1 - (int)c.Y);
-            }
-        }
-
-        Keep();
-        camera.CaptureScreenShot();
-        host.StepSeconds(1.2f);
-        Assert.True(camera.saveCapturePopup!.IsShowing);
-        Keep();
-        return (garden, host.Screenshot(), places);
+        return host;
     }
 
     private static int Rgb(Texture t, int x, int topY)
@@ -149,44 +173,30 @@ public sealed partial class PhotoWindowTests : IClassFixture<WindowTests.Display
         return (c.R << 16) | (c.G << 8) | c.B;
     }
 
-    private static bool ShowsGardenWithCats(Screenshot shot, int[] garden)
+    /// <summary>Where two pictures of the window differ, row by row from the top.</summary>
+    private static bool[] Changed(Screenshot a, Screenshot b)
     {
-        if ((shot.Width, shot.Height) != (WindowWidth, WindowHeight))
-        {
-            return false;
-        }
-
-        var cats = Cats(shot, garden).Count(c => c);
-        return cats > 2000 && cats < WindowWidth * WindowHeight / 3;
-    }
-
-    /// <summary>Where the window shows something on the empty garden, row by row from the top.</summary>
-    private static bool[] Cats(Screenshot shot, int[] garden)
-    {
-        var drawn = new bool[WindowWidth * WindowHeight];
+        var changed = new bool[WindowWidth * WindowHeight];
         for (var y = 0; y < WindowHeight; y++)
         {
             for (var x = 0; x < WindowWidth; x++)
             {
-                int a = shot[x, y], b = garden[(y * WindowWidth) + x];
-                drawn[(y * WindowWidth) + x] = Math.Abs(((a >> 16) & 255) - ((b >> 16) & 255)) > Drawn
-                    || Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)) > Drawn
-                    || Math.Abs((a & 255) - (b & 255)) > Drawn;
+                changed[(y * WindowWidth) + x] = !Similar(a[x, y], b[x, y]);
             }
         }
 
-        return drawn;
+        return changed;
     }
 
-    /// <summary>The mask grown by <paramref name="by"/> pixels every way.</summary>
-    private static bool[] Grown(bool[] mask, int by)
+    /// <summary>Both masks together, grown by <paramref name="by"/> pixels every way.</summary>
+    private static bool[] Grown(bool[] one, bool[] other, int by)
     {
-        var grown = new bool[mask.Length];
+        var grown = new bool[one.Length];
         for (var y = 0; y < WindowHeight; y++)
         {
             for (var x = 0; x < WindowWidth; x++)
             {
-                if (!mask[(y * WindowWidth) + x])
+                if (!one[(y * WindowWidth) + x] && !other[(y * WindowWidth) + x])
                 {
                     continue;
                 }
@@ -204,6 +214,4 @@ public sealed partial class PhotoWindowTests : IClassFixture<WindowTests.Display
     private static bool Near(int x, int y, (int X, int Y) centre, int halfWidth, int halfHeight) =>
         Math.Abs(x - centre.X) <= halfWidth && Math.Abs(y - centre.Y) <= halfHeight;
 
-    [GeneratedRegex("key=\"([^\"]+)\"")]
-    private static partial Regex StageKey();
 }
