@@ -14,11 +14,13 @@ namespace Quillbrook.Purrlock;
 /// { "room": 1, "backdrop": "rooms/garden/backdrop.png",
 ///   "floor": [[x, y], ...],                 the outline the cats walk in
 ///   "spawnPoints": [[x, y], ...], "destinations": [[x, y], ...],
+///   "pieces": [ { "name": "bush", "x": 1.45, "y": -0.35, "depth": 1,
+///                 "picture": "rooms/garden/bush.png", "footprint": [x0, y0, x1, y1] } ],
 ///   "slots": [ { "index": 0, "name": "tree", "x": -1.75, "y": 0.85, "depth": -4,
-///                "decor": "rooms/garden/tree.png", "footprint": [x0, y0, x1, y1] } ] }
+///                "decor": "rooms/garden/tree.png" } ] }
 /// </code>
-/// The slots' footprints are the holes of the floor. A file that cannot be read whole gives one
-/// error line and a room with its backdrop and no floor, spots or slots: the room shows, empty of
+/// The footprints of pieces and slots are the holes of the floor; slots are numbered from 0 in order. A file that cannot be read whole gives one
+/// error line and a room with its backdrop and no floor, spots, pieces or slots: the room shows, empty of
 /// cats. A spot off the floor is left out with a warning, so no cat starts inside the furniture.
 /// </summary>
 public static class HomeRoomReader
@@ -48,7 +50,7 @@ public static class HomeRoomReader
 
     /// <summary>A room with nothing in it but its backdrop.</summary>
     public static HomeRoom Empty(GameScreen.ScreenID id) =>
-        new(id, HomeRoom.Folder(id) + "/backdrop.png", null, []);
+        new(id, HomeRoom.Folder(id) + "/backdrop.png", null, [], []);
 
     private static HomeRoom Read(GameScreen.ScreenID id, string path, string text)
     {
@@ -60,16 +62,19 @@ public static class HomeRoomReader
             throw new FormatException($"it is of version {version}, not {VERSION}");
         }
 
-        var slots = root.GetProperty("slots").EnumerateArray().Select(Slot).ToArray();
-        for (var i = 0; i < slots.Length; i++)
+        var pieces = root.GetProperty("pieces").EnumerateArray().Select(p => Place(p, "picture") with { Picture = p.GetProperty("picture").GetString()! }).ToArray();
+        var slotList = root.GetProperty("slots").EnumerateArray().ToArray();
+        for (var i = 0; i < slotList.Length; i++)
         {
-            if (slots[i].Index != i)
+            var index = slotList[i].GetProperty("index").GetInt32();
+            if (index != i)
             {
-                throw new FormatException($"slot {i} is numbered {slots[i].Index}; slots are numbered from 0 in order");
+                throw new FormatException($"slot {i} is numbered {index}; slots are numbered from 0 in order");
             }
         }
 
-        var holes = slots.Where(s => s.Footprint != null).Select(s => Corners(s.Footprint!.Value)).ToArray();
+        var slots = slotList.Select(s => Place(s, "decor")).ToArray();
+        var holes = pieces.Concat(slots).Where(s => s.Footprint != null).Select(s => Corners(s.Footprint!.Value)).ToArray();
         var area = new WalkableArea(id.ToString(), Points(root.GetProperty("floor")), holes);
         if (!area.IsValid)
         {
@@ -77,10 +82,10 @@ public static class HomeRoomReader
         }
 
         var cats = new CatRoom(id.ToString(), area, OnFloor(path, "spawn point", area, root.GetProperty("spawnPoints")), OnFloor(path, "destination", area, root.GetProperty("destinations")));
-        return new HomeRoom(id, root.GetProperty("backdrop").GetString()!, cats, slots);
+        return new HomeRoom(id, root.GetProperty("backdrop").GetString()!, cats, pieces, slots);
     }
 
-    private static RoomSlot Slot(JsonElement e)
+    private static RoomPlace Place(JsonElement e, string pictureName)
     {
         Rect? footprint = null;
         if (e.TryGetProperty("footprint", out var f))
@@ -94,8 +99,8 @@ public static class HomeRoomReader
             footprint = Rect.MinMax(v[0], v[1], v[2], v[3]);
         }
 
-        var decor = e.TryGetProperty("decor", out var d) ? d.GetString() : null;
-        return new RoomSlot(e.GetProperty("index").GetInt32(), e.GetProperty("name").GetString()!, new Vector2(e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle()), e.GetProperty("depth").GetInt32(), decor, footprint);
+        var picture = e.TryGetProperty(pictureName, out var d) ? d.GetString() : null;
+        return new RoomPlace(e.GetProperty("name").GetString()!, new Vector2(e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle()), e.GetProperty("depth").GetInt32(), picture, footprint);
     }
 
     private static Vector2[] Points(JsonElement list) =>

@@ -43,7 +43,8 @@ public static class MainScene
 
         var world = new SceneObject("Rooms", scene);
         controller.rooms = [.. HomeRoom.ROOM_IDS.Select(HomeRoomReader.Load)];
-        var roomObjects = controller.rooms.Select(r => RoomPicture(world, r)).ToArray();
+        var furniture = Furniture.Load();
+        var roomObjects = controller.rooms.Select(r => RoomPicture(world, r, furniture)).ToArray();
         (controller.gardenNavmesh, controller.livingRoomNavmesh, controller.bedRoomNavmesh) = (roomObjects[0], roomObjects[1], roomObjects[2]);
 
         var canvas = Kit.Canvas(scene, "Main Canvas", 0).SceneObject;
@@ -54,8 +55,8 @@ public static class MainScene
         templates.SetActive(false);
         controller.catSpawner = CatRooms.Build(world, Kit.Stretch(canvas, "Bubbles"), CatTemplates.BuildAll(templates));
 
-        TopBar(canvas, controller);
         var controls = Kit.Stretch(canvas, "Home Controls");
+        TopBar(controls, controller);
         var group = controls.AddComponent<CanvasGroup>();
         var panel = main.AddComponent<MainMoveUIController>();
         panel.canvasGroup = group;
@@ -63,7 +64,7 @@ public static class MainScene
         controller.cameraButton = Kit.IconButton(controls, "Camera Button", IconSprite("camera", 44), Theme.Cream, controller.OnCameraButtonClick, Anchor.BottomRight.Pinned, size: new(76f, 76f), iconSize: 44f, offset: new(-Theme.Margin, BAR_HEIGHT + 72f)).SceneObject;
         RoomPanel(controls, panel);
         var collection = CollectionScreenBuilder.Build(canvas, transition);
-        var store = StoreScreenBuilder.Build(canvas, transition, Furniture.Load()).Screen;
+        var store = StoreScreenBuilder.Build(canvas, transition, furniture).Screen;
 
         // Above everything of the scene, so a switch of rooms happens behind it.
         var fade = Kit.Fill(canvas, "Screen Fade", Theme.Cream);
@@ -79,6 +80,9 @@ public static class MainScene
         controller.appExitPopup = ExitPopup(popups);
         controller.endingPopup = EndingPopup(popups);
         controller.settingPopup = PlayFlowScene.BuildSettingPopup(popups);
+
+        // A photo shows the room and its cats, without the bars and buttons.
+        controller.cameraController = CameraBuilder.Build(scene, pages.RectTransform, controls, canvas.GetComponent<Canvas>()!);
         main.AddComponent(new MainEscapeListner { mainStateMachine = machine, mainController = controller });
     }
 
@@ -94,28 +98,34 @@ public static class MainScene
         return Kit.Picture(canvas, "Cat", CatPictures.Load()[0], Anchor.At(288f, 470f), size: new(320f, 320f));
     }
 
-    /// <summary>A room as the camera sees it: the backdrop and the room's own piece in each slot, hidden until the room is entered.</summary>
-    public static SceneObject RoomPicture(SceneObject world, HomeRoom room)
+    /// <summary>
+    /// A room as the camera sees it, hidden until the room is entered: the backdrop, the room's own
+    /// pieces, and a furniture viewer in each slot over the room's own piece for it, if it has one.
+    /// </summary>
+    public static SceneObject RoomPicture(SceneObject world, HomeRoom room, Furniture catalogue)
     {
         var o = SceneObject.Create(room.Id + " Room", world);
         o.SetActive(false);
-        var backdrop = RoomSprite(o, "Backdrop", room.Backdrop, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        backdrop.SortingOrder = BACKDROP_ORDER;
-        foreach (var slot in room.Slots)
+        RoomSprite(o, "Backdrop", room.Backdrop, new Vector2(0.5f, 0.5f), Vector2.Zero).SortingOrder = BACKDROP_ORDER;
+        foreach (var piece in room.Pieces)
         {
-            var name = "Slot " + slot.Index;
-            var picture = slot.Decor == null ? Empty(o, name, slot.Position) : RoomSprite(o, name, slot.Decor, new Vector2(0.5f, 0f), slot.Position);
-            picture.SortingOrder = slot.Depth;
+            RoomSprite(o, piece.Name, piece.Picture!, new Vector2(0.5f, 0f), piece.Position).SortingOrder = piece.Depth;
+        }
+
+        var viewers = StoreScreenBuilder.Furnish(o, room.HomeType, [.. room.Slots.Select(s => (s.Position, s.Depth))], catalogue);
+        for (var i = 0; i < viewers.Length; i++)
+        {
+            if (room.Slots[i].Picture is { } picture)
+            {
+                var decor = RoomSprite(viewers[i].SceneObject, "Decor", picture, new Vector2(0.5f, 0f), Vector2.Zero);
+                decor.SortingOrder = room.Slots[i].Depth;
+                var slot = viewers[i].SceneObject.AddComponent<SlotDecor>();
+                slot.viewer = viewers[i];
+                slot.decor = decor;
+            }
         }
 
         return o;
-    }
-
-    private static SpriteRenderer Empty(SceneObject parent, string name, Vector2 at)
-    {
-        var o = SceneObject.Create(name, parent);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        return o.AddComponent<SpriteRenderer>();
     }
 
     private static SpriteRenderer RoomSprite(SceneObject parent, string name, string path, Vector2 pivot, Vector2 at)

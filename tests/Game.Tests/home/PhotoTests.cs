@@ -29,6 +29,10 @@ public sealed class PhotoTests : IDisposable
     public PhotoTests()
     {
         var scene = game.Host.Runtime.Scenes.GetSceneByName(MainController.SCENE_NAME)!;
+
+        // The home's own camera gives way to this one, which photographs a pattern of its own.
+        SceneObject.Destroy(game.Host.Runtime.Scenes.FindObjectOfType<MainController>()!.cameraController!.SceneObject);
+        game.Host.Step();
         var room = Kit.Canvas(scene, "Test Room", 5);
         area = Kit.Box(room.SceneObject, "Capture Area", Anchor.Center, size: new(400f, 600f)).RectTransform;
         Kit.Picture(area.SceneObject, "Stripes", Sprite.Whole(Stripes()), Anchor.Fill, size: Vector2.Zero);
