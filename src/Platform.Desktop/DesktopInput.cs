@@ -23,6 +23,9 @@ internal sealed unsafe class DesktopInput : IDisposable
     private int windowWidth = 1;
     private int windowHeight = 1;
 
+    // Where the mouse was last seen, in back-buffer pixels: where the wheel turns.
+    private (float X, float Y) mouse = (-1f, -1f);
+
     // Held state of the left, middle and right buttons (SDL's buttons 1 to 3).
     private readonly bool[] held = new bool[3];
 
@@ -109,6 +112,14 @@ internal sealed unsafe class DesktopInput : IDisposable
                 }
 
                 break;
+            case Sdl.MouseWheel:
+                if (*(uint*)(e + 12) != Sdl.TouchMouseId)
+                {
+                    var flip = *(uint*)(e + 24) == Sdl.WheelFlipped ? -1 : 1;
+                    Wheel(*(int*)(e + 16) * flip, *(int*)(e + 20) * flip);
+                }
+
+                break;
             case Sdl.KeyDown or Sdl.KeyUp:
                 Releases += type == Sdl.KeyUp ? 1 : 0;
                 // Held keys repeat; the game wants the press and the release only.
@@ -184,6 +195,7 @@ internal sealed unsafe class DesktopInput : IDisposable
     private void MouseMotion(int x, int y)
     {
         var (px, py) = ToPixels(x + 0.5f, y + 0.5f);
+        mouse = (px, py);
         var at = area.ToScreen(px, py);
         for (var b = 0; b < held.Length; b++)
         {
@@ -191,6 +203,30 @@ internal sealed unsafe class DesktopInput : IDisposable
             {
                 input.Push(new PointerInput(Ids[b], PointerPhase.Move, at, Buttons[b]));
             }
+        }
+
+        // With the left button up the mouse hovers: what lies under it shows so, and the board marks its line.
+        if (!held[0])
+        {
+            input.Push(new PointerInput(PointerInput.MouseId, PointerPhase.Move, at));
+        }
+    }
+
+    private void Wheel(int x, int y)
+    {
+        if ((x != 0 || y != 0) && area.Contains(mouse.X, mouse.Y))
+        {
+            input.Push(new PointerInput(PointerInput.MouseId, PointerPhase.Scroll, area.ToScreen(mouse.X, mouse.Y), Scroll: new System.Numerics.Vector2(x, y)));
+        }
+    }
+
+    /// <summary>The mouse left the window: nothing is under it any more, unless a held button still drags.</summary>
+    private void MouseLeft()
+    {
+        mouse = (-1f, -1f);
+        if (!held[0])
+        {
+            input.Push(new PointerInput(PointerInput.MouseId, PointerPhase.Move, new System.Numerics.Vector2(-1e6f, -1e6f)));
         }
     }
 
@@ -231,6 +267,9 @@ internal sealed unsafe class DesktopInput : IDisposable
         {
             case Sdl.WindowExposed or Sdl.WindowSizeChanged:
                 NeedsRedraw = true;
+                break;
+            case Sdl.WindowLeave:
+                MouseLeft();
                 break;
             case Sdl.WindowMinimized:
                 Minimized = true;

@@ -12,6 +12,10 @@ internal static unsafe partial class Sdl
     public const uint MouseMotion = 0x400;
     public const uint MouseButtonDown = 0x401;
     public const uint MouseButtonUp = 0x402;
+    public const uint MouseWheel = 0x403;
+
+    /// <summary>SDL_MOUSEWHEEL_FLIPPED: the wheel's numbers are reversed (natural scrolling).</summary>
+    public const uint WheelFlipped = 1;
     public const uint KeyDown = 0x300;
     public const uint KeyUp = 0x301;
 
@@ -33,6 +37,7 @@ internal static unsafe partial class Sdl
     public const byte WindowSizeChanged = 6;
     public const byte WindowMinimized = 7;
     public const byte WindowRestored = 9;
+    public const byte WindowLeave = 11;
     public const byte WindowFocusGained = 12;
     public const byte WindowFocusLost = 13;
 

@@ -96,6 +96,9 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         using var game = GameProcess.Start(display.X, dataDir, new[] { "--window", $"{WindowWidth}x{WindowHeight}", "--stage", StageKey });
         var window = game.WaitForWindow(Startup);
         var input = game.Input(window);
+
+        // Off the board, so the mouse marks no line by hovering when the cells are compared.
+        input.MoveTo((2, 2));
         game.WaitForSettled(PlayScene.Name, Startup);
         var before = game.Capture(window);
         var (from, to) = layout.Runs(0).First();
@@ -105,6 +108,7 @@ public sealed class PuzzleWindowTests : IClassFixture<WindowTests.Display>, IDis
         var stroked = game.Capture(window);
         Assert.True(Distance(before[px, py], stroked[px, py]) > 0.15, "the stroke filled nothing");
 
+        input.MoveTo((2, 2));
         input.QuickChord("ctrl+z");
         game.WaitForSettled();
         var undone = game.Capture(window);

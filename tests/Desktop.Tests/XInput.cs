@@ -16,6 +16,9 @@ public sealed class XInput(XServer x, long window, Action released)
         released();
     }
 
+    /// <summary>Moves the mouse with no button held: the game sees it hover. No release, so wait on the input that follows.</summary>
+    public void MoveTo((int X, int Y) at) => x.Run("xdotool", "mousemove", "--window", id, S(at.X), S(at.Y));
+
     public void Key(string key)
     {
         x.Run("xdotool", "key", "--window", id, key);

@@ -161,11 +161,12 @@ public static class PlayFlowScene
 
     private static StopPopup BuildStopPopup(SceneObject parent)
     {
-        var (popup, panel) = Kit.Dialog<StopPopup>(parent, Popup.PopupID.Stop, size: new(480f, 390f));
+        var (popup, panel) = Kit.Dialog<StopPopup>(parent, Popup.PopupID.Stop, size: new(480f, 486f));
         Kit.Caption(panel, "popup_pause_title", Theme.DialogTitle, Anchor.Top, size: new(440f, 60f), offset: new(0f, -60f));
         Kit.Caption(panel, "play_pause_hint", Theme.DialogText, Anchor.Top, size: new(420f, 56f), offset: new(0f, -122f));
         Kit.ButtonColumn(
             panel,
+            new("Resume Button", "button_resume", Theme.Green, popup.OnResumeButtonClick),
             new("Replay Button", "button_replay", Theme.Slate, popup.OnReplayButtonClick),
             new("List Button", "button_list", Theme.Orange, popup.OnListButtonClick));
         return popup;

@@ -166,10 +166,15 @@ public static class PlayScene
         var pad = BuildPadState(gc, board);
         gc.controllStates = [touch, pad];
 
+        var hoverBars = Kit.Stretch(board, "Hover");
         var field = Kit.Fill(board, "TouchArea", Color.Clear);
         gc.inputController = field.SceneObject.AddComponent<InputController>();
         gc.inputController.gameController = gc;
         gc.inputController.inputField = field.RectTransform;
+        var hover = field.SceneObject.AddComponent<BoardHover>();
+        hover.gameController = gc;
+        hover.rowBar = Highlight(hoverBars, "RowBar", Theme.PadBar, new Anchor(Vector2.Zero, new(1f, 0f), Vector2.Zero));
+        hover.columnBar = Highlight(hoverBars, "ColumnBar", Theme.PadBar, new Anchor(Vector2.Zero, new(0f, 1f), Vector2.Zero));
 
         BuildClues(gc, board, templates);
         return (area, corner, touch, pad);
@@ -317,7 +322,8 @@ public static class PlayScene
         return area;
     }
 
-    // The pad and mark buttons act on press and release themselves, so they carry no click button.
+    // The pad and mark buttons act on press and release themselves, so they carry no click button; a
+    // selectable shows the mouse over them and the press.
     private static PadDirectionButton PadButton(SceneObject area, PadControllState.PadDir dir, Vector2 center, float turn, Sprite arrowSprite)
     {
         var face = Kit.Box(area, "Pad" + dir, Anchor.BottomLeft, size: new(PadButtonSize, PadButtonSize), offset: center);
@@ -329,6 +335,7 @@ public static class PlayScene
         effect.SceneObject.SetActive(false);
         Kit.Picture(face, "Arrow", arrowSprite, Anchor.Center, size: new(56f, 56f)).Transform.LocalRotation = turn;
         var button = face.AddComponent<PadDirectionButton>();
+        face.AddComponent<Selectable>();
         button.padDir = dir;
         button.effectImage = effect.SceneObject;
         return button;
@@ -339,6 +346,7 @@ public static class PlayScene
         var face = Kit.Box(row, name, Anchor.Center, size: new(MarkButtonSize, MarkButtonSize));
         Kit.Face(face, Theme.Slate, catchTouches: true);
         var image = Kit.Picture(face, "Icon", icon, Anchor.Center, size: new(72f, 72f));
+        face.AddComponent<Selectable>();
         return (face.AddComponent<PressChecker>(), image);
     }
 

@@ -16,8 +16,11 @@ public abstract class ResultPopup : CallbackPopup
         base.Enter(args);
     }
 
-    /// <summary>Closes with the animation, reporting <paramref name="result"/>; false when a result is already on its way.</summary>
-    protected bool CloseWith(string result)
+    /// <summary>
+    /// Closes with the animation, reporting <paramref name="result"/> (none, as the back key closes it, when
+    /// null); false when a result is already on its way.
+    /// </summary>
+    protected bool CloseWith(string? result)
     {
         if (closing || !IsShowing)
         {
@@ -25,7 +28,7 @@ public abstract class ResultPopup : CallbackPopup
         }
 
         closing = true;
-        PopupMgr.Instance.ExitWithAnimation(popupID, [result]);
+        PopupMgr.Instance.ExitWithAnimation(popupID, result == null ? [] : [result]);
         return true;
     }
 }

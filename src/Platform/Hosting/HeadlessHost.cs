@@ -129,6 +129,10 @@ public sealed class HeadlessHost : IDisposable
     public void PointerUp(Vector2 screen, int id = PointerInput.MouseId, PointerButton button = PointerButton.Left) =>
         Runtime.Input.Push(new PointerInput(id, PointerPhase.Up, screen, button));
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (y up, away from the player) with the mouse at <paramref name="screen"/>.</summary>
+    public void Scroll(Vector2 screen, Vector2 notches) =>
+        Runtime.Input.Push(new PointerInput(PointerInput.MouseId, PointerPhase.Scroll, screen, Scroll: notches));
+
     /// <summary>Presses and releases at one point over two frames.</summary>
     public void Click(Vector2 screen)
     {

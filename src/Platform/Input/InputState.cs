@@ -175,6 +175,11 @@ public sealed class InputState
 
     private void ApplyToTouches(PointerInput p)
     {
+        if (p.Phase == PointerPhase.Scroll)
+        {
+            return;
+        }
+
         if (p.Id < PointerInput.MouseId)
         {
             // Only the left button and real touch points are touches.

@@ -21,6 +21,8 @@ public sealed class EventSystem
     private static readonly Action<IPointerEnterHandler, PointerEventData> EnterCall = static (h, e) => h.OnPointerEnter(e);
     private static readonly Action<IPointerExitHandler, PointerEventData> ExitCall = static (h, e) => h.OnPointerExit(e);
     private static readonly Action<IInitializePotentialDragHandler, PointerEventData> InitDragCall = static (h, e) => h.OnInitializePotentialDrag(e);
+    private static readonly Action<IPointerMoveHandler, PointerEventData> MoveCall = static (h, e) => h.OnPointerMove(e);
+    private static readonly Action<IScrollHandler, PointerEventData> ScrollCall = static (h, e) => h.OnScroll(e);
 
     private readonly Runtime runtime;
     private readonly Dictionary<int, PointerEventData> pointers = new();
@@ -126,6 +128,9 @@ public sealed class EventSystem
             case PointerPhase.Move:
                 Move(data, input.Position);
                 break;
+            case PointerPhase.Scroll:
+                Scroll(data, input);
+                break;
             default:
                 if (data.IsDown)
                 {
@@ -162,7 +167,9 @@ public sealed class EventSystem
     {
         data.Delta = position - data.Position;
         data.Position = position;
-        UpdateEnter(data, Raycast(data));
+        var hit = Raycast(data);
+        UpdateEnter(data, hit);
+        ExecuteHierarchy(hit, data, MoveCall);
         if (!data.IsDown || data.PointerDrag == null)
         {
             return;
@@ -186,6 +193,15 @@ public sealed class EventSystem
         {
             Execute(data.PointerDrag, data, DragCall);
         }
+    }
+
+    /// <summary>A wheel turn goes to the nearest element under the pointer that scrolls; the pointer does not move.</summary>
+    private void Scroll(PointerEventData data, PointerInput input)
+    {
+        data.ScrollDelta = input.Scroll;
+        var g = RaycastTop(input.Position);
+        ExecuteHierarchy(g?.SceneObject, data, ScrollCall);
+        data.ScrollDelta = Vector2.Zero;
     }
 
     private void Release(PointerEventData data, Vector2 position, bool released)

@@ -21,6 +21,9 @@ public sealed class PointerEventData
 
     public PointerButton Button { get; set; }
 
+    /// <summary>The wheel's turn of the scroll event being delivered, in notches (y up, away from the player).</summary>
+    public Vector2 ScrollDelta { get; set; }
+
     /// <summary>The object that took the press (its down or click handler).</summary>
     public SceneObject? PointerPress { get; set; }
 

@@ -6,9 +6,10 @@ namespace Quillbrook.Platform.UI;
 /// A scroll view: dragging moves <see cref="Content"/> inside <see cref="Viewport"/> horizontally
 /// and/or vertically; on release it glides on with inertia, slowing by <see cref="DecelerationRate"/>
 /// per second, and past an end it springs back (elastic) or is held (clamped). Scroll bars follow
-/// and can drive it. Clip the viewport with a <see cref="RectMask2D"/>.
+/// and can drive it. The mouse wheel moves it by <see cref="ScrollSensitivity"/> a notch, never past an
+/// end. Clip the viewport with a <see cref="RectMask2D"/>.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Scrollbar? horizontalScrollbar;
     private Scrollbar? verticalScrollbar;
@@ -42,6 +43,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public float Elasticity { get; set; } = 0.1f;
 
     public bool Inertia { get; set; } = true;
+
+    /// <summary>UI units the content moves for one notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
 
     /// <summary>Fraction of the speed kept after one second of gliding.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
@@ -155,6 +159,35 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                     position[axis] -= RubberDelta(offset[axis], viewBounds.Size[axis]);
                 }
             }
+        }
+
+        SetContentAnchoredPosition(position);
+    }
+
+    /// <summary>
+    /// Turning the wheel away shows what lies above (or, in a view that only scrolls sideways, what lies to
+    /// the left); the content stops at its ends, as a wheel has no spring to let go of.
+    /// </summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (dragging || Content == null)
+        {
+            return;
+        }
+
+        var notches = eventData.ScrollDelta;
+        var move = new Vector2(-notches.X, -notches.Y);
+        if (Horizontal && !Vertical && MathF.Abs(notches.Y) > MathF.Abs(notches.X))
+        {
+            move = new Vector2(notches.Y, 0f);
+        }
+
+        UpdateBounds();
+        velocity = Vector2.Zero;
+        var position = Content.AnchoredPosition + (move * ScrollSensitivity);
+        if (MovementType != MovementType.Unrestricted)
+        {
+            position += CalculateOffset(position - Content.AnchoredPosition);
         }
 
         SetContentAnchoredPosition(position);

@@ -2,8 +2,8 @@ namespace Quillbrook.Platform.UI;
 
 /// <summary>
 /// A control that can be pressed: it tints its target graphic by state (normal, highlighted under
-/// the mouse, pressed, disabled) and refuses input while not interactable, itself or through a
-/// <see cref="CanvasGroup"/> above it. Each pointer is followed on its own.
+/// the mouse or focused by the keyboard, pressed, disabled) and refuses input while not interactable,
+/// itself or through a <see cref="CanvasGroup"/> above it. Each pointer is followed on its own.
 /// </summary>
 public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -36,7 +36,11 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     public Color NormalColor { get; set; } = Color.White;
 
-    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
+    /// <summary>
+    /// Lifts the graphic's colour under the mouse; a graphic too light to be lifted (a white card) is
+    /// shaded by as much instead, so the hover always shows.
+    /// </summary>
+    public Color HighlightedColor { get; set; } = new(1.15f, 1.15f, 1.15f, 1f);
 
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
 
@@ -130,7 +134,15 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
         g.StateTint = !IsInteractable() ? DisabledColor
             : IsPressed ? PressedColor
-            : hovering.Count > 0 ? HighlightedColor
+            : hovering.Count > 0 ? HoverTint(g.Color)
             : NormalColor;
+    }
+
+    /// <summary>The highlight for a graphic of <paramref name="color"/>: lifted, or shaded when lifting would be lost in white.</summary>
+    public Color HoverTint(Color color)
+    {
+        var h = HighlightedColor;
+        var brightest = MathF.Max(color.R * h.R, MathF.Max(color.G * h.G, color.B * h.B));
+        return brightest <= 1f ? h : new Color(2f - h.R, 2f - h.G, 2f - h.B, h.A);
     }
 }

@@ -170,15 +170,18 @@ public sealed class PlayPartsTests : IDisposable
     {
         play = new PlayHost(["#....", ".....", ".....", ".....", "....."]);
         var groups = play.Controller.logicGroupController!;
-        play.Host.PointerDown(play.CellCenter(1, 1));
+
+        // A finger: a mouse left resting on the board would go on marking its line by hovering.
+        const int finger = Platform.Input.PointerInput.FirstTouchId;
+        play.Host.PointerDown(play.CellCenter(1, 1), finger);
         play.Host.Step();
-        play.Host.PointerMove(play.CellCenter(1, 3));
+        play.Host.PointerMove(play.CellCenter(1, 3), finger);
         play.Host.Step();
 
         Assert.Equal([false, true, false, false, false], groups.verticalviewController.Select(g => g.outline!.Enabled));
         Assert.Equal([false, false, false, true, false], groups.horizontalviewController.Select(g => g.outline!.Enabled));
 
-        play.Host.PointerUp(play.CellCenter(1, 3));
+        play.Host.PointerUp(play.CellCenter(1, 3), finger);
         play.Host.Step();
         Assert.All(groups.verticalviewController, g => Assert.False(g.outline!.Enabled));
 

@@ -103,8 +103,11 @@ public sealed class PlaySceneLookTests : IDisposable
         board.OnMapColorChanged();
     }
 
+    /// <summary>The colour at a cell's middle, with the mouse moved off the board so its hover marks no line.</summary>
     private Color32 Pixel(int x, int y)
     {
+        play.Host.PointerMove(System.Numerics.Vector2.Zero);
+        play.Host.Step();
         var p = play.CellCenter(x, y);
         return play.Screenshot().GetPixel32((int)p.X, (int)p.Y);
     }

@@ -80,9 +80,17 @@ public sealed class PopupFlowTests : IDisposable
         Assert.Equal(GameController.GameState.Play, game.Game.gameState);
         Assert.Empty(game.Changes);
 
-        // The pause button opens the same popup.
+        // The pause button opens the same popup, and its resume button closes it as the back key does.
         game.Click(game.InPlay("Pause Button"));
         Assert.True(Stop.IsShowing);
+        Press(Stop, "Resume Button");
+        game.Host.StepSeconds(0.6f);
+        Assert.False(Stop.IsShowing);
+        Assert.Equal(GameController.GameState.Play, game.Game.gameState);
+        Assert.Empty(game.Changes);
+        var (x, y) = FirstFilledCell();
+        game.Tap(x, y);
+        Assert.Equal(LogicChecker.CellState.Color, game.Game.Checker.GetCellState(x, y));
     }
 
     /// <summary>Closing the window or leaving the app keeps an unfinished puzzle as the stop popup's list does; the tutorial is never kept.</summary>

@@ -72,7 +72,7 @@ public sealed class ButtonTests : IDisposable
         group.Interactable = true;
         host.Click(Over);
         Assert.Equal(1, clicks);
-        Assert.Equal(button.HighlightedColor, button.TargetGraphic!.StateTint); // the mouse still hovers
+        Assert.Equal(button.HoverTint(Color.White), button.TargetGraphic!.StateTint); // the mouse still hovers
         host.PointerMove(Outside);
         host.Step();
         Assert.Equal(button.NormalColor, button.TargetGraphic!.StateTint);
@@ -97,6 +97,29 @@ public sealed class ButtonTests : IDisposable
         host.Step();
         Assert.Equal(1, clicks);
         Assert.False(button.IsPressed);
+    }
+
+    /// <summary>The hover shows on every face: a dark one is lifted, a white one (which cannot be lifted) is shaded.</summary>
+    [Fact]
+    public void TheMouseOverAButtonLiftsADarkFaceAndShadesAWhiteOne()
+    {
+        var face = button.TargetGraphic!;
+        host.PointerMove(Over);
+        host.Step();
+        Assert.True(face.StateTint.R < 0.9f, "a white face under the mouse is not shaded");
+
+        face.Color = new Color(0.35f, 0.42f, 0.58f, 1f);
+        host.PointerMove(Over + Vector2.One);
+        host.Step();
+        Assert.True(face.StateTint.R > 1.1f, "a dark face under the mouse is not lifted");
+
+        host.PointerDown(Over);
+        host.Step();
+        Assert.Equal(button.PressedColor, face.StateTint);
+        host.PointerUp(Over);
+        host.PointerMove(Outside);
+        host.Step();
+        Assert.Equal(button.NormalColor, face.StateTint);
     }
 
     [Fact]

@@ -53,6 +53,30 @@ public sealed class ScrollRectTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    /// <summary>The wheel over a row (a button inside the view) scrolls the view, a notch at a time, and stops at both ends.</summary>
+    [Fact]
+    public void TheWheelScrollsANotchAtATimeAndStopsAtTheEnds()
+    {
+        var over = new Vector2(200, 250);
+        host.Scroll(over, new Vector2(0, -1));
+        host.Step();
+        Assert.Equal(scroll.ScrollSensitivity, content.AnchoredPosition.Y, 2);
+
+        host.Scroll(over, new Vector2(0, -100));
+        host.Step(2);
+        Assert.Equal(700f, content.AnchoredPosition.Y, 2);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+
+        host.Scroll(over, new Vector2(0, 100));
+        host.Step(2);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 2);
+
+        // Outside the view the wheel moves nothing.
+        host.Scroll(new Vector2(50, 50), new Vector2(0, -3));
+        host.Step();
+        Assert.Equal(0f, content.AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void ItStartsAtTheTopWithTheBarShowingTheVisibleShare()
     {
