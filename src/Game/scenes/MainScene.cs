@@ -195,7 +195,7 @@ public static class MainScene
 
     private static ExitAppPopup ExitPopup(SceneObject parent)
     {
-        var (popup, panel) = Kit.Dialog<ExitAppPopup>(parent, Popup.PopupID.ExitApp, size: new(480f, 500f));
+        var (popup, panel) = Kit.Dialog<ExitAppPopup>(parent, Popup.PopupID.ExitApp, size: new(480f, 540f));
         Kit.Icon(panel, "Cat", "cat-face", size: 84, Anchor.Top, offset: new(0f, -62f));
         Kit.Caption(panel, "exit_title", Theme.DialogTitle, Anchor.Top, size: new(440f, 56f), offset: new(0f, -136f), name: "Title");
         Kit.Caption(panel, "exit_text", Theme.DialogText, Anchor.Top, size: new(440f, 36f), offset: new(0f, -184f), name: "Text");
