@@ -7,7 +7,7 @@ namespace Quillbrook.Purrlock;
 /// the floor and spots of its cats (none when the file could not be read), its own fixed pieces, and
 /// its furniture slots in slot order (slot i is the store's furniture type i of the room).
 /// </summary>
-public sealed record HomeRoom(GameScreen.ScreenID Id, string Backdrop, CatRoom? Cats, RoomPlace[] Pieces, RoomPlace[] Slots)
+public sealed record HomeRoom(GameScreen.ScreenID Id, string Backdrop, CatRoom? Cats, RoomPiece[] Pieces, RoomSlot[] Slots)
 {
     /// <summary>The three rooms in the order of their furniture tabs: garden, living room, bedroom.</summary>
     public static readonly GameScreen.ScreenID[] ROOM_IDS = [GameScreen.ScreenID.Garden, GameScreen.ScreenID.LivingRoom, GameScreen.ScreenID.BedRoom];
@@ -16,7 +16,4 @@ public sealed record HomeRoom(GameScreen.ScreenID Id, string Backdrop, CatRoom? 
     public static string Folder(GameScreen.ScreenID id) => "rooms/" + id.ToString().ToLowerInvariant();
 
     public static bool IsRoom(GameScreen.ScreenID id) => Array.IndexOf(ROOM_IDS, id) >= 0;
-
-    /// <summary>The room's number in the store: its tab and its map of applied furniture.</summary>
-    public FurnitureData.HomeType HomeType => (FurnitureData.HomeType)Array.IndexOf(ROOM_IDS, Id);
 }

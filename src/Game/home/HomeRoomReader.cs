@@ -62,19 +62,18 @@ public static class HomeRoomReader
             throw new FormatException($"it is of version {version}, not {VERSION}");
         }
 
-        var pieces = root.GetProperty("pieces").EnumerateArray().Select(p => Place(p, "picture") with { Picture = p.GetProperty("picture").GetString()! }).ToArray();
-        var slotList = root.GetProperty("slots").EnumerateArray().ToArray();
-        for (var i = 0; i < slotList.Length; i++)
+        var pieces = root.GetProperty("pieces").EnumerateArray().Select(p => new RoomPiece(Name(p), At(p), p.GetProperty("depth").GetInt32(), p.GetProperty("picture").GetString()!, Footprint(p))).ToArray();
+        var slots = root.GetProperty("slots").EnumerateArray().Select(s => new RoomSlot(s.GetProperty("index").GetInt32(), Name(s), At(s), s.GetProperty("depth").GetInt32(), s.TryGetProperty("decor", out var d) ? d.GetString() : null, Footprint(s))).ToArray();
+        for (var i = 0; i < slots.Length; i++)
         {
-            var index = slotList[i].GetProperty("index").GetInt32();
-            if (index != i)
+            if (slots[i].Index != i)
             {
-                throw new FormatException($"slot {i} is numbered {index}; slots are numbered from 0 in order");
+                throw new FormatException($"slot {i} is numbered {slots[i].Index}; slots are numbered from 0 in order");
             }
         }
 
-        var slots = slotList.Select(s => Place(s, "decor")).ToArray();
-        var holes = pieces.Concat(slots).Where(s => s.Footprint != null).Select(s => Corners(s.Footprint!.Value)).ToArray();
+        var footprints = pieces.Select(p => p.Footprint).Concat(slots.Select(s => s.Footprint));
+        var holes = footprints.OfType<Rect>().Select(Corners).ToArray();
         var area = new WalkableArea(id.ToString(), Points(root.GetProperty("floor")), holes);
         if (!area.IsValid)
         {
@@ -85,22 +84,21 @@ public static class HomeRoomReader
         return new HomeRoom(id, root.GetProperty("backdrop").GetString()!, cats, pieces, slots);
     }
 
-    private static RoomPlace Place(JsonElement e, string pictureName)
-    {
-        Rect? footprint = null;
-        if (e.TryGetProperty("footprint", out var f))
-        {
-            var v = f.EnumerateArray().Select(n => n.GetSingle()).ToArray();
-            if (v.Length != 4 || v[2] <= v[0] || v[3] <= v[1])
-            {
-                throw new FormatException("a footprint is [x0, y0, x1, y1] with x0 < x1 and y0 < y1");
-            }
+    private static string Name(JsonElement e) => e.GetProperty("name").GetString()!;
 
-            footprint = Rect.MinMax(v[0], v[1], v[2], v[3]);
+    private static Vector2 At(JsonElement e) => new(e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle());
+
+    private static Rect? Footprint(JsonElement e)
+    {
+        if (!e.TryGetProperty("footprint", out var f))
+        {
+            return null;
         }
 
-        var picture = e.TryGetProperty(pictureName, out var d) ? d.GetString() : null;
-        return new RoomPlace(e.GetProperty("name").GetString()!, new Vector2(e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle()), e.GetProperty("depth").GetInt32(), picture, footprint);
+        var v = f.EnumerateArray().Select(n => n.GetSingle()).ToArray();
+        return v.Length == 4 && v[2] > v[0] && v[3] > v[1]
+            ? Rect.MinMax(v[0], v[1], v[2], v[3])
+            : throw new FormatException("a footprint is [x0, y0, x1, y1] with x0 < x1 and y0 < y1");
     }
 
     private static Vector2[] Points(JsonElement list) =>

@@ -100,32 +100,38 @@ public static class MainScene
 
     /// <summary>
     /// A room as the camera sees it, hidden until the room is entered: the backdrop, the room's own
-    /// pieces, and a furniture viewer in each slot over the room's own piece for it, if it has one.
+    /// fixed pieces, and in each slot the room's own piece for it (if any) with its furniture viewer,
+    /// given the catalogue.
     /// </summary>
-    public static SceneObject RoomPicture(SceneObject world, HomeRoom room, Furniture catalogue)
+    public static SceneObject RoomPicture(SceneObject world, HomeRoom room, Furniture? furniture = null)
     {
         var o = SceneObject.Create(room.Id + " Room", world);
         o.SetActive(false);
         RoomSprite(o, "Backdrop", room.Backdrop, new Vector2(0.5f, 0.5f), Vector2.Zero).SortingOrder = BACKDROP_ORDER;
         foreach (var piece in room.Pieces)
         {
-            RoomSprite(o, piece.Name, piece.Picture!, new Vector2(0.5f, 0f), piece.Position).SortingOrder = piece.Depth;
+            RoomSprite(o, piece.Name, piece.Picture, new Vector2(0.5f, 0f), piece.Position).SortingOrder = piece.Depth;
         }
 
-        var viewers = StoreScreenBuilder.Furnish(o, room.HomeType, [.. room.Slots.Select(s => (s.Position, s.Depth))], catalogue);
-        for (var i = 0; i < viewers.Length; i++)
+        foreach (var slot in room.Slots)
         {
-            if (room.Slots[i].Picture is { } picture)
+            var name = "Slot " + slot.Index;
+            var picture = slot.Decor == null ? Empty(o, name, slot.Position) : RoomSprite(o, name, slot.Decor, new Vector2(0.5f, 0f), slot.Position);
+            picture.SortingOrder = slot.Depth;
+            if (furniture != null)
             {
-                var decor = RoomSprite(viewers[i].SceneObject, "Decor", picture, new Vector2(0.5f, 0f), Vector2.Zero);
-                decor.SortingOrder = room.Slots[i].Depth;
-                var slot = viewers[i].SceneObject.AddComponent<SlotDecor>();
-                slot.viewer = viewers[i];
-                slot.decor = decor;
+                StoreScreenBuilder.Furnish(picture, room.Id, slot, furniture);
             }
         }
 
         return o;
+    }
+
+    private static SpriteRenderer Empty(SceneObject parent, string name, Vector2 at)
+    {
+        var o = SceneObject.Create(name, parent);
+        o.Transform.LocalPosition = new Vector3(at, 0f);
+        return o.AddComponent<SpriteRenderer>();
     }
 
     private static SpriteRenderer RoomSprite(SceneObject parent, string name, string path, Vector2 pivot, Vector2 at)

@@ -32,5 +32,9 @@ public enum Key
     LeftControl,
     RightControl,
     F12,
+    F1,
+
+    /// <summary>The key that gives "?" (or "/" without Shift): help, as in many desktop programs.</summary>
+    QuestionMark,
     Other,
 }

@@ -21,11 +21,13 @@ public sealed class HomeRoomTests
         Assert.InRange(cats.SpawnPoints.Length, CatSpawner.MAX_VIEW_CAT_COUNT, 20);
         Assert.InRange(cats.MoveDestinations.Length, 6, 20);
         Assert.Equal(cats.SpawnPoints.Length, cats.SpawnPoints.Distinct().Count());
-        var types = Furniture.Load().dataArray.Where(d => d.hometype == room.HomeType).Select(d => d.furnituretype).Distinct().Count();
+        var homeType = (FurnitureData.HomeType)Array.IndexOf(HomeRoom.ROOM_IDS, id);
+        var types = Furniture.Load().dataArray.Where(d => d.hometype == homeType).Select(d => d.furnituretype).Distinct().Count();
         Assert.InRange(room.Slots.Length, 5, 5);
         Assert.Equal(types, room.Slots.Length);
-        Assert.Contains(room.Pieces.Concat(room.Slots), s => s.Footprint != null);
-        foreach (var slot in room.Pieces.Concat(room.Slots))
+        var places = room.Pieces.Select(p => (p.Name, Picture: (string?)p.Picture, p.Footprint)).Concat(room.Slots.Select(s => (s.Name, Picture: s.Decor, s.Footprint))).ToList();
+        Assert.Contains(places, s => s.Footprint != null);
+        foreach (var slot in places)
         {
             Assert.True(slot.Picture == null || Assets.Exists(slot.Picture), $"{slot.Picture} is missing");
             if (slot.Footprint is { } f)

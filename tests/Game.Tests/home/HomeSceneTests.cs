@@ -121,7 +121,7 @@ public sealed class HomeSceneTests
         var garden = game.Controller.gardenNavmesh!;
         var viewers = garden.GetComponentsInChildren<FurnitureViewer>();
         Assert.Equal(5, viewers.Count);
-        SpriteRenderer? Decor(int slot) => viewers[slot].SceneObject.GetComponentsInChildren<SlotDecor>().SingleOrDefault()?.decor;
+        SpriteRenderer? Decor(int slot) => viewers[slot].roomPiece;
 
         // The tree the player chose stands in slot 0, the garden's own apple tree gives way to it.
         Assert.Equal("garden_tree_pine", viewers[0].ShownKey);
