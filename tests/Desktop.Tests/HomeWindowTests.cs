@@ -3,7 +3,6 @@ using Quillbrook.GameScreens;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.Storage;
-using Quillbrook.Platform.UI;
 using Quillbrook.Purrlock;
 using static Quillbrook.Tests.PageFrames;
 
@@ -159,11 +158,7 @@ public sealed class HomeWindowTests : IClassFixture<WindowTests.Display>, IDispo
         void Keep(string name)
         {
             frames[name] = host.Screenshot(name);
-            foreach (var image in scenes.FindObjectsOfType<Image>())
-            {
-                var c = HeadlessHost.CenterOf(image.RectTransform);
-                places[image.SceneObject.Name] = ((int)c.X, WindowHeight - 1 - (int)c.Y);
-            }
+            NotePlaces(scenes, WindowHeight, places);
         }
 
         Settle(() => { });
