@@ -134,13 +134,13 @@ public sealed class HomeSceneTests
     }
 
     [Fact]
-    public void TheCameraButtonPhotographsTheRoomWithoutTheBars()
+    public void TheCameraButtonPhotographsTheRoomBetweenTheTopBarAndTheBanner()
     {
         using var game = new HomeGame(200);
         game.Click(game.Named("Camera Button"));
         game.StepUntil(() => game.TopPopup is SaveCapturePopup);
         var photo = Assert.IsType<Platform.Rendering.Texture>(((SaveCapturePopup)game.TopPopup!).Photo);
-        Assert.Equal((576, 1024), (photo.Width, photo.Height));
+        Assert.Equal((576, 848), (photo.Width, photo.Height));
         Assert.True(game.Controller.bottomUIs!.ActiveInHierarchy);
     }
 
