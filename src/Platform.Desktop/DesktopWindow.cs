@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quillbrook.Platform.Content;
@@ -12,7 +13,7 @@ namespace Quillbrook.Platform.Desktop;
 /// whole screen. The whole screen is a borderless window over the screen the window is on: unlike a
 /// mode switch it works under any window manager (or none), and leaving it returns the desktop untouched.
 /// </summary>
-internal sealed unsafe class DesktopWindow
+internal sealed unsafe partial class DesktopWindow
 {
     public const string ApplicationName = "Purrlock";
     // 128 px: a larger icon is more than one X request can carry, and the window keeps none at all.
@@ -33,11 +34,20 @@ internal sealed unsafe class DesktopWindow
 
     public bool FullScreen { get; private set; }
 
-    /// <summary>Names the application to SDL; it must run before SDL makes its first window.</summary>
+    /// <summary>
+    /// Names the application to SDL; it must run before SDL starts its video. SDL reads the window
+    /// classes from the process environment (not from .NET's copy of it), else it takes the running
+    /// program's name, which is "dotnet" when the game is started through it. A class the player set
+    /// in the environment is left as it is.
+    /// </summary>
     public static void NameApplication()
     {
-        Sdl.SetHint("SDL_VIDEO_X11_WMCLASS", ApplicationName);
-        Sdl.SetHint("SDL_VIDEO_WAYLAND_WMCLASS", ApplicationName);
+        if (!OperatingSystem.IsWindows())
+        {
+            SetEnv("SDL_VIDEO_X11_WMCLASS", ApplicationName, 0);
+            SetEnv("SDL_VIDEO_WAYLAND_WMCLASS", ApplicationName, 0);
+        }
+
         Sdl.SetHint("SDL_APP_NAME", ApplicationName);
     }
 
@@ -227,6 +237,9 @@ internal sealed unsafe class DesktopWindow
             Sdl.FreeSurface(surface);
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
 
     private static Microsoft.Xna.Framework.Point ToPoint(System.Drawing.Point p) => new(p.X, p.Y);
 }

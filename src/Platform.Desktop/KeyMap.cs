@@ -29,6 +29,8 @@ internal static class KeyMap
                 return Key.Y;
             case 'z':
                 return Key.Z;
+            case '/' or '?':
+                return Key.QuestionMark;
         }
 
         return scancode switch
@@ -39,6 +41,7 @@ internal static class KeyMap
             40 or 88 => Key.Enter,
             43 => Key.Tab,
             44 => Key.Space,
+            58 => Key.F1,
             69 => Key.F12,
             79 => Key.Right,
             80 => Key.Left,

@@ -38,6 +38,30 @@ public sealed class DesktopWindowTests : IClassFixture<WindowTests.Display>, IDi
         Assert.Equal(0, game.WaitForExit(ExitLimit));
     }
 
+    /// <summary>Started through dotnet, whose own name a window would otherwise take as its class, the window is still the game's.</summary>
+    [WindowFact]
+    public void StartedWithDotnetTheWindowIsStillClassedPurrlock()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.ChangeExtension(GameProcess.Executable, ".dll"), "--data-dir", dataDir, "--window", "450x800" })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["DISPLAY"] = display.X.Display;
+        using var game = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            var window = WaitForWindowOf(game);
+            Assert.Contains("WM_CLASS(STRING) = \"Purrlock\", \"Purrlock\"", display.X.Run("xprop", "-id", window, "WM_CLASS"), StringComparison.Ordinal);
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+    }
+
     /// <summary>
     /// F11 covers the screen with a drawn game, Alt+Enter gives the window back where it was, and the
     /// next run opens where the last one ended: first covering the screen, then at the moved window's place.
@@ -101,6 +125,31 @@ public sealed class DesktopWindowTests : IClassFixture<WindowTests.Display>, IDi
     {
         var size = display.X.Run("xdotool", "getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries);
         return (0, 0, int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The X id of the first window of <paramref name="game"/>'s, once it has one.</summary>
+    private string WaitForWindowOf(System.Diagnostics.Process game)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < Startup && !game.HasExited)
+        {
+            try
+            {
+                var ids = display.X.Run("xdotool", "search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Purrlock$");
+                if (ids.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var id, ..])
+                {
+                    return id;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool says "no window" with a failing exit code.
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException("the game started through dotnet showed no window");
     }
 
     private static string Id(long window) => window.ToString(CultureInfo.InvariantCulture);

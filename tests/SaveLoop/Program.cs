@@ -1,7 +1,8 @@
 // Saves the game and a puzzle snapshot over and over until it is killed, so a test can kill it at
 // random moments and check that the files on disk always hold a whole record.
-// Every save keeps facts a torn file would break: the furniture count follows the coins, and the
-// snapshot's key numbers the round, from which its size, lives and every cell's state follow.
+// Every save keeps facts a torn file would break: the furniture count follows the coins, the newest
+// piece is placed in a garden slot that follows the coins too, and the snapshot's key numbers the
+// round, from which its size, lives and every cell's state follow.
 // With "clear" as the second argument it clears stages of the shipped catalogue instead, one after
 // another, with each write slowed as on a slow disk, so a kill lands between the files of a clear.
 using Quillbrook.Nonogram;
@@ -37,6 +38,14 @@ void SaveRound()
     save.AddCoin(1);
     record.purchasedFurnitures.Clear();
     record.purchasedFurnitures.UnionWith(Enumerable.Range(0, record.coin % 50).Select(n => $"furniture_{n}"));
+
+    // The newest purchase is placed, as the store does, so a torn file would part the two.
+    record.gardenAppliedFurnitures.Clear();
+    if (record.coin % 50 > 0)
+    {
+        record.gardenAppliedFurnitures[record.coin % 7] = $"furniture_{(record.coin % 50) - 1}";
+    }
+
     save.Save();
 
     progress.DeleteProgress($"round{round}");

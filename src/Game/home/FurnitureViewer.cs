@@ -5,7 +5,8 @@ namespace Quillbrook.Purrlock;
 
 /// <summary>
 /// One furniture slot of a room: each time the room is shown it draws the item placed in the slot,
-/// or nothing. It stands on the slot's floor point and sorts with the cats by height on screen.
+/// or nothing (the room's own piece of that place, if it has one, then stands there instead). It
+/// stands on the slot's floor point and draws at the slot's depth among the cats.
 /// </summary>
 public sealed class FurnitureViewer : Component
 {
@@ -17,6 +18,9 @@ public sealed class FurnitureViewer : Component
     /// <summary>The slot it shows.</summary>
     public int furnitureIndex;
     public SpriteRenderer? furnitureImage;
+
+    /// <summary>The room's own piece in this place, shown only while no item of the store stands there.</summary>
+    public SpriteRenderer? roomPiece;
 
     /// <summary>The catalogue, so that a saved key it does not know is left in the save and skipped here.</summary>
     public Furniture? furniture;
@@ -40,6 +44,11 @@ public sealed class FurnitureViewer : Component
         {
             furnitureImage.Sprite = sprite;
             furnitureImage.Enabled = sprite != null;
+        }
+
+        if (roomPiece != null)
+        {
+            roomPiece.Enabled = sprite == null;
         }
     }
 

@@ -20,7 +20,6 @@ public sealed class MainController : Component
     public const string DEFAULT_SCREEN_NAME = "Garden";
 
     // What a button of a screen not built yet says instead of fading to nothing.
-    public const string COLLECTION_SOON_KEY = "home_collection_soon";
     public const string STORE_SOON_KEY = "home_store_soon";
     public const string PHOTO_SOON_KEY = "home_photo_soon";
 
@@ -59,7 +58,11 @@ public sealed class MainController : Component
         SoundMgr.Instance.PlayButtonSound();
     }
 
-    public void OnCollectionButtonClick() => SwitchOrSaySoon(GameScreen.ScreenID.Collection, COLLECTION_SOON_KEY);
+    public void OnCollectionButtonClick()
+    {
+        gameScreenTransition!.SwitchScreen(GameScreen.ScreenID.Collection, 0.5f, [], []);
+        SoundMgr.Instance.PlayButtonSound();
+    }
 
     public void OnStoreButtonClick() => SwitchOrSaySoon(GameScreen.ScreenID.Store, STORE_SOON_KEY);
 

@@ -43,7 +43,8 @@ public static class MainScene
 
         var world = new SceneObject("Rooms", scene);
         controller.rooms = [.. HomeRoom.ROOM_IDS.Select(HomeRoomReader.Load)];
-        var roomObjects = controller.rooms.Select(r => RoomPicture(world, r)).ToArray();
+        var furniture = Furniture.Load();
+        var roomObjects = controller.rooms.Select(r => RoomPicture(world, r, furniture)).ToArray();
         (controller.gardenNavmesh, controller.livingRoomNavmesh, controller.bedRoomNavmesh) = (roomObjects[0], roomObjects[1], roomObjects[2]);
 
         var canvas = Kit.Canvas(scene, "Main Canvas", 0).SceneObject;
@@ -63,7 +64,7 @@ public static class MainScene
         controller.cameraButton = Kit.IconButton(controls, "Camera Button", IconSprite("camera", 44), Theme.Cream, controller.OnCameraButtonClick, Anchor.BottomRight.Pinned, size: new(76f, 76f), iconSize: 44f, offset: new(-Theme.Margin, BAR_HEIGHT + 72f)).SceneObject;
         RoomPanel(controls, panel);
         var collection = CollectionScreenBuilder.Build(canvas, transition);
-        var store = StoreScreenBuilder.Build(canvas, transition, Furniture.Load()).Screen;
+        var store = StoreScreenBuilder.Build(canvas, transition, furniture).Screen;
 
         // Above everything of the scene, so a switch of rooms happens behind it.
         var fade = Kit.Fill(canvas, "Screen Fade", Theme.Cream);
@@ -94,8 +95,8 @@ public static class MainScene
         return Kit.Picture(canvas, "Cat", CatPictures.Load()[0], Anchor.At(288f, 470f), size: new(320f, 320f));
     }
 
-    /// <summary>A room as the camera sees it: the backdrop and the room's own piece in each slot, hidden until the room is entered.</summary>
-    public static SceneObject RoomPicture(SceneObject world, HomeRoom room)
+    /// <summary>A room as the camera sees it: the backdrop and the room's own piece in each slot (with its furniture viewer, given the catalogue), hidden until the room is entered.</summary>
+    public static SceneObject RoomPicture(SceneObject world, HomeRoom room, Furniture? furniture = null)
     {
         var o = SceneObject.Create(room.Id + " Room", world);
         o.SetActive(false);
@@ -106,6 +107,10 @@ public static class MainScene
             var name = "Slot " + slot.Index;
             var picture = slot.Decor == null ? Empty(o, name, slot.Position) : RoomSprite(o, name, slot.Decor, new Vector2(0.5f, 0f), slot.Position);
             picture.SortingOrder = slot.Depth;
+            if (furniture != null)
+            {
+                StoreScreenBuilder.Furnish(picture, room.Id, slot, furniture);
+            }
         }
 
         return o;

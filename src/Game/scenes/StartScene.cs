@@ -25,6 +25,7 @@ public static class StartScene
 
         var popups = new SceneObject("PopupMgr", scene).AddComponent<PopupMgr>();
         popups.popupHolder = Kit.Canvas(popups.SceneObject, "Popup Canvas", 1000).Transform;
+        HelpOverlay.Build(popups.popupHolder.SceneObject, popups.SceneObject);
 
         // What the player sees while the game boots: the home screen without its controls.
         MainScene.Cover(Kit.Canvas(scene, "Splash", 0).SceneObject);

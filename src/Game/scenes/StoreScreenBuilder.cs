@@ -59,29 +59,23 @@ public static class StoreScreenBuilder
     }
 
     /// <summary>
-    /// A <see cref="FurnitureViewer"/> for each of a room's slots, under <paramref name="room"/> (world
-    /// units of the room camera): it stands on the slot's floor point and draws at the slot's depth,
-    /// the order a cat standing there would have, so a cat lower on the screen walks in front of it
-    /// and one higher up behind it.
+    /// The <see cref="FurnitureViewer"/> of one slot of a home room, on the slot's own picture (the room's
+    /// piece standing there, or an empty renderer): it stands on the slot's floor point and draws at the
+    /// slot's depth, the order a cat standing there would have, so a cat lower on the screen walks in
+    /// front of it and one higher up behind it. While it shows an item, the room's piece is hidden.
     /// </summary>
-    public static FurnitureViewer[] Furnish(SceneObject room, FurnitureData.HomeType homeType, IReadOnlyList<(Vector2 Position, int Depth)> slots, Furniture catalogue)
+    public static FurnitureViewer Furnish(SpriteRenderer slotPicture, GameScreen.ScreenID room, RoomSlot slot, Furniture catalogue)
     {
-        var viewers = new FurnitureViewer[slots.Count];
-        for (var i = 0; i < slots.Count; i++)
-        {
-            var o = SceneObject.Create($"Furniture {homeType} {i}", room);
-            o.Transform.LocalPosition = new Vector3(slots[i].Position, 0f);
-            var picture = o.AddComponent<SpriteRenderer>();
-            picture.SortingOrder = slots[i].Depth;
-            var viewer = o.AddComponent<FurnitureViewer>();
-            viewer.homeType = homeType;
-            viewer.furnitureIndex = i;
-            viewer.furnitureImage = picture;
-            viewer.furniture = catalogue;
-            viewers[i] = viewer;
-        }
-
-        return viewers;
+        var o = SceneObject.Create("Furniture", slotPicture.SceneObject);
+        var picture = o.AddComponent<SpriteRenderer>();
+        picture.SortingOrder = slot.Depth;
+        var viewer = o.AddComponent<FurnitureViewer>();
+        viewer.homeType = (FurnitureData.HomeType)Array.IndexOf(HomeRoom.ROOM_IDS, room);
+        viewer.furnitureIndex = slot.Index;
+        viewer.furnitureImage = picture;
+        viewer.roomPiece = slotPicture.Sprite == null ? null : slotPicture;
+        viewer.furniture = catalogue;
+        return viewer;
     }
 
     private static Label Balance(SceneObject screen)

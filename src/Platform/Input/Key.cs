@@ -35,5 +35,9 @@ public enum Key
     LeftShift,
     RightShift,
     F12,
+    F1,
+
+    /// <summary>The key that gives "?" (or "/" without Shift): help, as in many desktop programs.</summary>
+    QuestionMark,
     Other,
 }

@@ -20,7 +20,8 @@ public sealed class FurnitureViewerTests : IDisposable
         SaveMgr.Instance.appSaveData = save;
         room = new SceneObject("Living Room", host.Runtime.Scenes.ActiveScene);
         room.SetActive(false);
-        viewers = StoreScreenBuilder.Furnish(room, FurnitureData.HomeType.LivingRoom, [(new(-1f, -2f), LayerSorter.OrderAt(-2f, 0)), (new(1.5f, 0.5f), -600)], Furniture.Load());
+        RoomSlot[] slots = [new(0, "sofa", new(-1f, -2f), LayerSorter.OrderAt(-2f, 0), null, null), new(1, "plant", new(1.5f, 0.5f), -600, "piece", null)];
+        viewers = [.. slots.Select(s => StoreScreenBuilder.Furnish(SlotPicture(s), GameScreens.GameScreen.ScreenID.LivingRoom, s, Furniture.Load()))];
     }
 
     public void Dispose()
@@ -34,17 +35,20 @@ public sealed class FurnitureViewerTests : IDisposable
     {
         ShowRoom();
         Assert.All(viewers, v => Assert.False(v.furnitureImage!.Enabled));
+        var piece = viewers[1].roomPiece!;
+        Assert.True(piece.Enabled);
 
-        save.livingRoomAppliedFurnitures[1] = "living_screen_tv";
+        save.livingRoomAppliedFurnitures[1] = "living_plant_pot";
         save.gardenAppliedFurnitures[0] = "garden_tree_oak";
         Assert.Null(viewers[1].ShownKey);
         room.SetActive(false);
         ShowRoom();
         Assert.Null(viewers[0].ShownKey);
-        Assert.Equal("living_screen_tv", viewers[1].ShownKey);
+        Assert.Equal("living_plant_pot", viewers[1].ShownKey);
         var picture = viewers[1].furnitureImage!;
         Assert.True(picture.Enabled);
-        Assert.Equal("Furniture/living_screen_tv.png", picture.Sprite!.Texture.Name);
+        Assert.Equal("Furniture/living_plant_pot.png", picture.Sprite!.Texture.Name);
+        Assert.False(piece.Enabled);
 
         // The item stands on its slot's floor point, as tall as it was painted for the room.
         Assert.Equal(new Vector2(1.5f, 0.5f), new Vector2(picture.Transform.Position.X, picture.Transform.Position.Y));
@@ -103,6 +107,16 @@ public sealed class FurnitureViewerTests : IDisposable
 
         var sofa = viewers[0].furnitureImage!.SortingOrder;
         Assert.Equal(inFront, cat.GetComponent<SpriteRenderer>()!.SortingOrder > sofa);
+    }
+
+    /// <summary>The room's picture of a slot: its own piece when it has one (a plain square stands for it here), else an empty renderer.</summary>
+    private SpriteRenderer SlotPicture(RoomSlot slot)
+    {
+        var o = SceneObject.Create("Slot " + slot.Index, room);
+        o.Transform.LocalPosition = new Vector3(slot.Position, 0f);
+        var picture = o.AddComponent<SpriteRenderer>();
+        picture.Sprite = slot.Decor == null ? null : Sprite.Whole(new Texture(4, 4, slot.Decor));
+        return picture;
     }
 
     private void ShowRoom()

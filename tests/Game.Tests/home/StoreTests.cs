@@ -150,6 +150,24 @@ public sealed class StoreTests
     }
 
     [Fact]
+    public void ABoughtItemStandsInItsRoomTheNextTimeTheRoomIsShownInPlaceOfTheRoomsOwnPiece()
+    {
+        using var game = new StoreGame(30);
+        var viewer = game.Host.Runtime.Scenes.FindObjectsOfType<FurnitureViewer>().Single(v => v.homeType == FurnitureData.HomeType.Garden && v.furnitureIndex == 0);
+        Assert.Null(viewer.ShownKey);
+        Assert.True(viewer.roomPiece!.Enabled);
+        game.OpenStore();
+        game.Buy(Oak);
+        game.BackKey();
+
+        Assert.Equal("Garden", game.Current!.Name());
+        Assert.True(viewer.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Oak, viewer.ShownKey);
+        Assert.False(viewer.roomPiece.Enabled);
+        game.SaveScreenshot("garden-with-oak");
+    }
+
+    [Fact]
     public void TheBackKeyReturnsToTheRoomEnteredLastAndClosesAnOpenPopupFirst()
     {
         using var game = new StoreGame(0);
@@ -188,6 +206,37 @@ public sealed class StoreTests
             using var again = new StoreGame(disk.appSaveData.coin, s => (s.purchasedFurnitures, s.gardenAppliedFurnitures) = (disk.appSaveData.purchasedFurnitures, disk.appSaveData.gardenAppliedFurnitures), dir);
             again.OpenStore();
             Assert.Equal((false, false, true), Marks(again.Item(Oak)));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void AfterANormalQuitTheFileHoldsEveryPurchaseAndWhatEachRoomHasPlaced()
+    {
+        var dir = Directory.CreateTempSubdirectory("purrlock-store").FullName;
+        try
+        {
+            using (var game = new StoreGame(200, dataDirectory: dir))
+            {
+                game.OpenStore();
+                game.Buy(Oak);
+                game.Buy(Pine);
+                game.Click(game.Item(Oak));
+                game.Click(game.Named("Tab store_tab_bed"));
+                game.Buy("bed_bed_pink");
+                game.Host.Runtime.Quit();
+            }
+
+            var disk = new SaveMgr(dir);
+            disk.Load();
+            Assert.Equal(200 - Price(Oak) - Price(Pine) - Price("bed_bed_pink"), disk.appSaveData!.coin);
+            Assert.Equal(["bed_bed_pink", Oak, Pine], disk.appSaveData.purchasedFurnitures.Order());
+            Assert.Equal(new Dictionary<int, string> { [0] = Oak }, disk.appSaveData.gardenAppliedFurnitures);
+            Assert.Equal(new Dictionary<int, string> { [0] = "bed_bed_pink" }, disk.appSaveData.bedRoomAppliedFurnitures);
+            Assert.Empty(disk.appSaveData.livingRoomAppliedFurnitures);
         }
         finally
         {

@@ -43,6 +43,7 @@ public sealed class KilledSaveTests : IDisposable
             var record = save.appSaveData!;
             Assert.True(record.coin >= lastCoin, $"kill {kill}: {record.coin} coins after {lastCoin}");
             Assert.Equal(record.coin % 50, record.purchasedFurnitures.Count);
+            Assert.Equal(record.coin % 50 == 0 ? [] : [KeyValuePair.Create(record.coin % 7, $"furniture_{(record.coin % 50) - 1}")], record.gardenAppliedFurnitures);
             var (key, snapshot) = Assert.Single(progress.saveData!);
             var round = int.Parse(key[5..], System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(round >= lastRound, $"kill {kill}: round {round} after {lastRound}");

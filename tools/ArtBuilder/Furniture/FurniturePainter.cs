@@ -14,7 +14,10 @@ public static class FurniturePainter
 {
     // Twemoji draws on a 36-unit square.
     private const float EmojiBox = 36f;
-    private const int TopMargin = 4;
+    private const int TopMargin = 6;
+
+    // Pixels of the rim around each piece.
+    private const float Outline = 3f;
     private static readonly SKColor Shadow = new(0x5B, 0x3A, 0x29, 0x48);
 
     public static void Run(string assetsDir)
@@ -70,7 +73,7 @@ public static class FurniturePainter
 
         // The floor line sits at the same share of every picture's height, so the game knows where it stands.
         var floor = (int)MathF.Ceiling(Purrlock.Furniture.FLOOR_LINE * (height + TopMargin) / (1f - Purrlock.Furniture.FLOOR_LINE));
-        var side = recipe.OnFloor ? (int)MathF.Ceiling(width * 0.06f) : 2;
+        var side = recipe.OnFloor ? (int)MathF.Ceiling(width * 0.06f) : 6;
         var info = new SKImageInfo(width + (2 * side), height + floor + TopMargin, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var surface = SKSurface.Create(info);
         var canvas = surface.Canvas;
@@ -87,6 +90,15 @@ public static class FurniturePainter
         canvas.Translate(side, TopMargin);
         canvas.Scale(scale);
         canvas.Translate(-bounds.Left, -bounds.Top);
+
+        // A soft cocoa rim around the whole piece, as the rooms draw theirs.
+        var rim = Outline / scale;
+        using var outline = new SKPaint
+        {
+            ImageFilter = SKImageFilter.CreateDilate(rim, rim),
+            ColorFilter = SKColorFilter.CreateBlendMode(Cats.Paint.Cocoa, SKBlendMode.SrcIn),
+        };
+        canvas.DrawPicture(art, outline);
         canvas.DrawPicture(art);
         return surface.Snapshot();
     }
@@ -95,7 +107,8 @@ public static class FurniturePainter
     private static SKPicture Compose(FurnitureRecipe recipe, string sources)
     {
         using var recorder = new SKPictureRecorder();
-        var canvas = recorder.BeginRecording(new SKRect(-EmojiBox, -EmojiBox, 2f * EmojiBox, 2f * EmojiBox));
+        var canvas = recorder.BeginRecording(new SKRect(-EmojiBox, -EmojiBox, 3f * EmojiBox, 3f * EmojiBox));
+        recipe.Under?.Invoke(canvas);
         foreach (var layer in recipe.Layers)
         {
             var text = File.ReadAllText(Path.Combine(sources, layer.Emoji + ".svg"));

@@ -53,6 +53,16 @@ public sealed class FadeSceneChangeMgr : MonoSingleton<FadeSceneChangeMgr>
 
         load.AllowSceneActivation = true;
         sceneChangedAction?.Invoke(sceneName, args);
+        while (!load.IsDone)
+        {
+            yield return null;
+        }
+
+        // The scene just left is garbage now, and building the new one filled the young
+        // generations. Left alone, the collector keeps that memory committed for the next burst,
+        // and every first visit to a scene leaves the process larger; a full collection while the
+        // cover is still opaque (a few milliseconds nobody sees) hands it back to the system.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         elapsed = 0f;
         while (elapsed < fadeDuration)
         {

@@ -31,6 +31,7 @@ public static class LocalizationTableReader
         "text/credits.tsv",
         "text/home.tsv",
         "text/photos.tsv",
+        "text/help.tsv",
         "text/store.tsv",
     ];
 

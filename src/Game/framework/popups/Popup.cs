@@ -34,6 +34,9 @@ public class Popup : Component, IState
 
         // The desktop build's credits page, opened from the settings.
         Credits = 14,
+
+        // The desktop build's list of mouse and keyboard controls (F1 or ?).
+        Help = 15,
     }
 
     public bool IsShowing { get; private set; }
