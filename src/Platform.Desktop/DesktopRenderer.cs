@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Quillbrook.Platform.Rendering;
 using Texture = Quillbrook.Platform.Rendering.Texture;
@@ -29,8 +30,11 @@ internal sealed class DesktopRenderer : IDisposable
     private readonly BasicEffect effect;
     private readonly GpuAtlas atlas;
     private readonly OpaqueCover cover = new();
-    private readonly Dictionary<Texture, GpuTexture> cache = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> stale = new();
+    // Held weakly: a picture of a scene that is gone must not live on for its GPU copy; the copy
+    // is released once its picture has been collected, or has gone long undrawn.
+    private readonly ConditionalWeakTable<Texture, GpuTexture> cache = new();
+    private readonly List<GpuTexture> uploaded = new();
+    private int collectionsSeen;
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxQuadsPerBatch * 4];
     private readonly short[] indices = new short[MaxQuadsPerBatch * 6];
     private Color32[] staging = Array.Empty<Color32>();
@@ -101,19 +105,21 @@ internal sealed class DesktopRenderer : IDisposable
         }
 
         atlas.EndFrame();
-        if (frame % UnusedFramesBeforeRelease == 0)
+        if (frame % UnusedFramesBeforeRelease == 0 || GC.CollectionCount(GC.MaxGeneration) != collectionsSeen)
         {
+            collectionsSeen = GC.CollectionCount(GC.MaxGeneration);
             ReleaseUnused();
         }
     }
 
     public void Dispose()
     {
-        foreach (var entry in cache.Values)
+        foreach (var entry in uploaded)
         {
             entry.Gpu.Dispose();
         }
 
+        uploaded.Clear();
         cache.Clear();
         atlas.Dispose();
         effect.Dispose();
@@ -191,9 +197,15 @@ internal sealed class DesktopRenderer : IDisposable
     {
         if (!cache.TryGetValue(texture, out var entry) || entry.Gpu.Width != texture.Width || entry.Gpu.Height != texture.Height || entry.Smooth != texture.Smooth)
         {
-            entry?.Gpu.Dispose();
-            entry = new GpuTexture(new Texture2D(device, texture.Width, texture.Height, texture.Smooth, SurfaceFormat.Color), texture.Version - 1) { Smooth = texture.Smooth };
-            cache[texture] = entry;
+            if (entry != null)
+            {
+                entry.Gpu.Dispose();
+                uploaded.Remove(entry);
+            }
+
+            entry = new GpuTexture(new Texture2D(device, texture.Width, texture.Height, texture.Smooth, SurfaceFormat.Color), texture.Version - 1, texture) { Smooth = texture.Smooth };
+            cache.AddOrUpdate(texture, entry);
+            uploaded.Add(entry);
         }
 
         if (entry.Version != texture.Version)
@@ -253,32 +265,36 @@ internal sealed class DesktopRenderer : IDisposable
 
     private void ReleaseUnused()
     {
-        foreach (var pair in cache)
+        uploaded.RemoveAll(entry =>
         {
-            if (frame - pair.Value.LastUsed > UnusedFramesBeforeRelease)
+            var gone = !entry.Owner.TryGetTarget(out var owner);
+            if (!gone && frame - entry.LastUsed <= UnusedFramesBeforeRelease)
             {
-                stale.Add(pair.Key);
+                return false;
             }
-        }
 
-        foreach (var t in stale)
-        {
-            cache[t].Gpu.Dispose();
-            cache.Remove(t);
-        }
+            entry.Gpu.Dispose();
+            if (owner != null)
+            {
+                cache.Remove(owner);
+            }
 
-        stale.Clear();
+            return true;
+        });
     }
 
     private sealed class GpuTexture
     {
-        public GpuTexture(Texture2D gpu, int version)
+        public GpuTexture(Texture2D gpu, int version, Texture owner)
         {
             Gpu = gpu;
             Version = version;
+            Owner = new WeakReference<Texture>(owner);
         }
 
         public Texture2D Gpu { get; }
+
+        public WeakReference<Texture> Owner { get; }
 
         public int Version { get; set; }
 

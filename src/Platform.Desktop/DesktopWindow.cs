@@ -16,7 +16,7 @@ namespace Quillbrook.Platform.Desktop;
 internal sealed unsafe partial class DesktopWindow
 {
     public const string ApplicationName = "Purrlock";
-    // 128 px: a larger icon is more than one X request can carry, and the window keeps none at all.
+    // 128 px: under X a 256 px icon never reached the window (it kept none at all); this one does.
     public const string IconPicture = "ui/app-icon/purrlock-128.png";
 
     private readonly GameWindow window;

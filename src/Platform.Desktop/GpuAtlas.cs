@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Texture = Quillbrook.Platform.Rendering.Texture;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -22,7 +23,8 @@ internal sealed class GpuAtlas : IDisposable
     private const int WhiteSide = 4;
 
     private readonly GraphicsDevice device;
-    private readonly Dictionary<Texture, Region> regions = new(ReferenceEqualityComparer.Instance);
+    // Weak, so a picture of a scene that is gone is not kept alive by its place here.
+    private readonly ConditionalWeakTable<Texture, Region> regions = new();
     private readonly List<Texture2D> retired = new();
     private Color32[] staging = new Color32[WhiteSide * WhiteSide];
     private int shelfX;
@@ -59,7 +61,7 @@ internal sealed class GpuAtlas : IDisposable
             }
 
             region = new Region(x, y, texture.Version - 1);
-            regions[texture] = region;
+            regions.AddOrUpdate(texture, region);
         }
 
         if (region.Version != texture.Version)

@@ -13,8 +13,8 @@ public sealed class LaunchOptions
         usage: Purrlock [options]
           --data-dir DIR   keep all the player's files in DIR (default: the desktop's places, see README)
           --seed N         seed the random source with the integer N, for repeatable runs
-          --window WxH     open a window of W by H pixels (default: 9:16, 85% of the desktop height)
-          --fullscreen     cover the screen; the game keeps its 9:16 shape with black bars
+          --window WxH     open a window of W by H pixels (default: as the game was left, else 9:16 at 85% of the desktop height)
+          --fullscreen     cover the whole screen (F11 or Alt+Enter switches to a window and back)
           --screenshot PNG save the first settled frame as a PNG file
           --stage KEY      open the puzzle of that stage key straight away ("dog" is the tutorial)
           --cat-room       open a garden with the player's cats instead of the game (a developer view)

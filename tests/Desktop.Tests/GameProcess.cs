@@ -152,18 +152,24 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the game has written a file in its data directory (such as its first screenshot).</summary>
-    public void WaitForFile(string name, TimeSpan timeout)
+    public void WaitForFile(string name, TimeSpan timeout) => WaitForFiles(name, timeout);
+
+    /// <summary>Waits until the game has written a file whose name matches <paramref name="pattern"/> (a photo named by the time) and answers the paths.</summary>
+    public string[] WaitForFiles(string pattern, TimeSpan timeout)
     {
         var watch = Stopwatch.StartNew();
-        while (!File.Exists(Path.Combine(DataDirectory, name)))
+        string[] found;
+        while ((found = Directory.GetFiles(DataDirectory, pattern)).Length == 0)
         {
             if (process.HasExited || watch.Elapsed > timeout)
             {
-                throw new TimeoutException($"{name} did not appear: {StandardError}");
+                throw new TimeoutException($"{pattern} did not appear: {StandardError}");
             }
 
             Thread.Sleep(50);
         }
+
+        return found;
     }
 
     public void RequestClose(long window) => X11.RequestClose(X.Display, window);

@@ -21,7 +21,6 @@ public sealed class MainController : Component
 
     // What a button of a screen not built yet says instead of fading to nothing.
     public const string STORE_SOON_KEY = "home_store_soon";
-    public const string PHOTO_SOON_KEY = "home_photo_soon";
 
     /// <summary>The room screen last entered; the collection and the store return to it.</summary>
     public static string ENTER_SCREEN_NAME = DEFAULT_SCREEN_NAME;
@@ -29,6 +28,7 @@ public sealed class MainController : Component
     public GameScreenFadeTransition? gameScreenTransition;
     public SceneObject? bottomUIs;
     public SceneObject? cameraButton;
+    public CameraController? cameraController;
     public Popup? appExitPopup;
     public Popup? endingPopup;
     public Label? coinText;
@@ -66,8 +66,8 @@ public sealed class MainController : Component
 
     public void OnStoreButtonClick() => SwitchOrSaySoon(GameScreen.ScreenID.Store, STORE_SOON_KEY);
 
-    /// <summary>Photos of the rooms are not taken yet: the button says so.</summary>
-    public void OnCameraButtonClick() => SaySoon(PHOTO_SOON_KEY);
+    /// <summary>The capture plays its own flash; the button makes no sound.</summary>
+    public void OnCameraButtonClick() => cameraController?.CaptureScreenShot();
 
     public void OnSettingButtonClick()
     {

@@ -23,7 +23,7 @@ public sealed class SaveCapturePopup : Popup
     public RawImage? captureImage;
 
     /// <summary>The box the photo is fitted into, keeping its shape.</summary>
-    public Vector2 captureFrame = new(440f, 560f);
+    public Vector2 captureFrame = new(440f, 540f);
 
     /// <summary>Shown once a photo has been saved: opens the folder it went to.</summary>
     public SceneObject? openFolderButton;

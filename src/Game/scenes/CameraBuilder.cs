@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.UI;
 using Quillbrook.Popups;
@@ -40,14 +41,16 @@ public static class CameraBuilder
         var (popup, panel) = Kit.Dialog<SaveCapturePopup>(parent, Popup.PopupID.SaveCapture, size: new(520f, 860f));
         Kit.Caption(panel, "photo_title", Theme.DialogTitle, Anchor.Top, size: new(440f, 60f), offset: new(0f, -48f));
 
+        // Under the title, clear of the toast that says where the file went.
+        popup.openFolderButton = Kit.Button(panel, "Open Folder Button", "photo_open_folder", Theme.Teal, popup.OnOpenFolderButtonClick, Anchor.Top, size: new(300f, 56f), offset: new(0f, -114f), fontSize: Theme.Body).SceneObject;
+
         // The photo lies on a white card, like a print.
-        var card = Kit.Box(panel, "Print", Anchor.Top, size: new(popup.captureFrame.X + 20f, popup.captureFrame.Y + 20f), offset: new(0f, -100f - (popup.captureFrame.Y / 2f)));
+        var card = Kit.Box(panel, "Print", Anchor.Top, size: popup.captureFrame + new Vector2(20f), offset: new(0f, -152f - ((popup.captureFrame.Y + 20f) / 2f)));
         Kit.Face(card, Theme.Card);
         var photo = Kit.Box(card, "Photo", Anchor.Center, size: popup.captureFrame).AddComponent<RawImage>();
         photo.RaycastTarget = false;
         popup.captureImage = photo;
 
-        popup.openFolderButton = Kit.Button(panel, "Open Folder Button", "photo_open_folder", Theme.Teal, popup.OnOpenFolderButtonClick, Anchor.Bottom, size: new(300f, 60f), offset: new(0f, 142f), fontSize: Theme.Body).SceneObject;
         Kit.Button(panel, "Cancel Button", "photo_cancel", Theme.Slate, popup.OnCancelButtonClick, Anchor.Bottom, size: new(210f, 80f), offset: new(-115f, 60f));
         Kit.Button(panel, "Save Button", "photo_save", Theme.Orange, popup.OnSaveButtonClick, Anchor.Bottom, size: new(210f, 80f), offset: new(115f, 60f));
         return popup;

@@ -63,6 +63,10 @@ public static class MainScene
         controller.bottomUIs = BottomBar(controls, controller, panel);
         controller.cameraButton = Kit.IconButton(controls, "Camera Button", IconSprite("camera", 44), Theme.Cream, controller.OnCameraButtonClick, Anchor.BottomRight.Pinned, size: new(76f, 76f), iconSize: 44f, offset: new(-Theme.Margin, BAR_HEIGHT + 72f)).SceneObject;
         RoomPanel(controls, panel);
+
+        // The photo is the room between the top bar and the banner; the room's controls step aside for it.
+        var photoArea = Kit.Box(canvas, "Photo Area", Anchor.Fill, size: new(0f, -176f), offset: new(0f, -8f)).RectTransform;
+        controller.cameraController = CameraBuilder.Build(scene, photoArea, controls, canvas.GetComponent<Canvas>()!);
         var collection = CollectionScreenBuilder.Build(canvas, transition);
         var store = StoreScreenBuilder.Build(canvas, transition, furniture).Screen;
 

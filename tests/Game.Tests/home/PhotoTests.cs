@@ -11,8 +11,8 @@ using Quillbrook.Purrlock;
 namespace Quillbrook.Tests.Home;
 
 /// <summary>
-/// The photo of a room on the booted home scene: a patterned room area to photograph and a pure red
-/// control bar over it, which must step aside for the photo.
+/// The photo of a room on the booted home scene, its camera pointed at a test room: a patterned area
+/// to photograph and a pure red control bar over it, which must step aside for the photo.
 /// </summary>
 public sealed class PhotoTests : IDisposable
 {
@@ -34,7 +34,9 @@ public sealed class PhotoTests : IDisposable
         Kit.Picture(area.SceneObject, "Stripes", Sprite.Whole(Stripes()), Anchor.Fill, size: Vector2.Zero);
         controls = Kit.Box(room.SceneObject, "Controls", Anchor.Center, size: new(300f, 80f), offset: new(0f, -200f));
         Kit.Fill(controls, "Bar", Color.FromBytes(255, 0, 0));
-        camera = CameraBuilder.Build(scene, area, controls, room);
+        // The home scene's own camera, pointed at the test room.
+        camera = game.Find<MainController>().cameraController!;
+        (camera.captureArea, camera.offContents, camera.canvas) = (area, controls, [room]);
         game.Host.Device.LocalNow = () => now;
         MobileServices.Opener.Start = info =>
         {

@@ -4,12 +4,15 @@ namespace Quillbrook.ArtBuilder.AppIcon;
 
 /// <summary>
 /// The "app-icon" target: the game's icon, RUNA's head and shoulders on a warm rounded tile, drawn at
-/// each size a desktop asks for. The window takes assets/ui/app-icon/purrlock-SIZE.png; the Linux
-/// desktop entry takes the same pictures from dist/linux/icons/hicolor/SIZExSIZE/apps/purrlock.png.
+/// each size a desktop asks for into dist/linux/icons/hicolor/SIZExSIZE/apps/purrlock.png for the Linux
+/// desktop entry; the window's own, assets/ui/app-icon/purrlock-128.png, is the 128 px one.
 /// </summary>
 public static class AppIconPainter
 {
     public static readonly int[] Sizes = [16, 32, 48, 64, 128, 256];
+
+    /// <summary>The window's icon: under X a 256 px one never reached the window, where this size does.</summary>
+    public const int WindowIconSize = 128;
 
     // The part of the 384 px portrait that shows the face: ears to chest, a little wider than tall.
     private static readonly SKRect FaceCrop = new(14f, 22f, 262f, 270f);
@@ -23,7 +26,11 @@ public static class AppIconPainter
         foreach (var size in Sizes)
         {
             using var image = Paint(portrait, size);
-            Save(image, Path.Combine(inAssets, $"purrlock-{size}.png"));
+            if (size == WindowIconSize)
+            {
+                Save(image, Path.Combine(inAssets, $"purrlock-{size}.png"));
+            }
+
             var themed = Path.Combine(assetsDir, "..", "dist", "linux", "icons", "hicolor", $"{size}x{size}", "apps");
             Directory.CreateDirectory(themed);
             Save(image, Path.Combine(themed, "purrlock.png"));
