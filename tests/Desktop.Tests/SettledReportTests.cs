@@ -18,7 +18,7 @@ public sealed class SettledReportTests
         {
             host.Step();
             report.AfterStep(host.Runtime, releases, drawPending, sounding);
-            lines.AddRange(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => Settled.Parse(l[SettledReport.Prefix.Length..])));
+            lines.AddRange(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith(SettledReport.Prefix, StringComparison.Ordinal)).Select(l => Settled.Parse(l[SettledReport.Prefix.Length..])));
             output.GetStringBuilder().Clear();
         }
 
