@@ -39,6 +39,7 @@ internal static class KeyMap
             Scancode0 => Key.Alpha0,
             41 => Key.Escape,
             40 or 88 => Key.Enter,
+            43 => Key.Tab,
             44 => Key.Space,
             58 => Key.F1,
             69 => Key.F12,
@@ -48,6 +49,8 @@ internal static class KeyMap
             82 => Key.Up,
             224 => Key.LeftControl,
             228 => Key.RightControl,
+            225 => Key.LeftShift,
+            229 => Key.RightShift,
 
             // A keyboard's browser-back key is a back key too.
             270 => Key.Escape,

@@ -1,7 +1,6 @@
 using Quillbrook.GameScreens;
 using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
-using Quillbrook.Platform.UI;
 using Quillbrook.Purrlock;
 using static Quillbrook.Tests.PageFrames;
 
@@ -124,11 +123,7 @@ public sealed class CollectionWindowTests : IClassFixture<WindowTests.Display>, 
             void Keep(string name)
             {
                 frames[name] = host.Screenshot(name);
-                foreach (var image in scenes.FindObjectsOfType<Image>())
-                {
-                    var c = HeadlessHost.CenterOf(image.RectTransform);
-                    places[image.SceneObject.Name] = ((int)c.X, WindowHeight - 1 - (int)c.Y);
-                }
+                NotePlaces(scenes, WindowHeight, places);
             }
 
             Keep("home");

@@ -14,6 +14,7 @@ public sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder errors = new();
     private readonly List<Settled> settled = new();
+    private readonly List<Settled> focusReports = new();
     private readonly XServer? x;
     private int releasesSent;
 
@@ -53,6 +54,14 @@ public sealed class GameProcess : IDisposable
                 lock (settled)
                 {
                     settled.Add(Settled.Parse(line[SettledReport.Prefix.Length..]));
+                    Monitor.PulseAll(settled);
+                }
+            }
+            else if (e.Data is { } focus && focus.StartsWith(SettledReport.FocusPrefix, StringComparison.Ordinal))
+            {
+                lock (settled)
+                {
+                    focusReports.Add(Settled.Parse(focus[SettledReport.FocusPrefix.Length..]));
                     Monitor.PulseAll(settled);
                 }
             }
@@ -194,6 +203,36 @@ public sealed class GameProcess : IDisposable
                 {
                     var last = settled.Count > 0 ? settled[^1].ToString() : "none";
                     throw new TimeoutException($"the game did not settle{(scene == null ? "" : " in " + scene)}{(silent ? " in silence" : "")} after {sent} releases within {limit} (last report: {last}): {StandardError}");
+                }
+
+                Monitor.Wait(settled, left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where the keyboard focus is (and which scenes are loaded) once the game has seen every release
+    /// sent, settled or not, for a screen with walking cats never rests; with <paramref name="until"/>,
+    /// the first such report that holds it.
+    /// </summary>
+    public Settled WaitForFocus(TimeSpan? timeout = null, Func<Settled, bool>? until = null)
+    {
+        var limit = timeout ?? TimeSpan.FromSeconds(10);
+        var watch = Stopwatch.StartNew();
+        var sent = Volatile.Read(ref releasesSent);
+        lock (settled)
+        {
+            while (true)
+            {
+                if (focusReports.FindLast(s => s.Releases >= sent && (until == null || until(s))) is { } found)
+                {
+                    return found;
+                }
+
+                var left = limit - watch.Elapsed;
+                if (left <= TimeSpan.Zero || process.HasExited)
+                {
+                    throw new TimeoutException($"the game told no focus after {sent} releases within {limit}: {StandardError}");
                 }
 
                 Monitor.Wait(settled, left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Quillbrook.Platform;
 using Quillbrook.Platform.Content;
+using Quillbrook.Platform.Hosting;
 using Quillbrook.Platform.Rendering;
+using Quillbrook.Platform.UI;
 
 namespace Quillbrook.Tests;
 
@@ -90,6 +92,16 @@ internal static class PageFrames
 
         Assert.True(likeness >= 0.95, $"the window does not show the {page} page: {likeness:P0} alike. {game.StandardError}");
         Assert.Equal(page, closest);
+    }
+
+    /// <summary>Notes where each shown picture and control of the loaded scenes is, in window pixels from the top-left.</summary>
+    public static void NotePlaces(SceneManager scenes, int windowHeight, Dictionary<string, (int X, int Y)> places)
+    {
+        foreach (var image in scenes.FindObjectsOfType<Image>())
+        {
+            var c = HeadlessHost.CenterOf(image.RectTransform);
+            places[image.SceneObject.Name] = ((int)c.X, windowHeight - 1 - (int)c.Y);
+        }
     }
 
     public static Texture ToTexture(Screenshot shot)

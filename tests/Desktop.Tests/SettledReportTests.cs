@@ -21,7 +21,7 @@ public sealed class SettledReportTests
         {
             host.Step();
             report.AfterStep(host.Runtime, releases, drawPending, sounding);
-            lines.AddRange(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => Settled.Parse(l[SettledReport.Prefix.Length..])));
+            lines.AddRange(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith(SettledReport.Prefix, StringComparison.Ordinal)).Select(l => Settled.Parse(l[SettledReport.Prefix.Length..])));
             output.GetStringBuilder().Clear();
         }
 
@@ -62,7 +62,7 @@ public sealed class SettledReportTests
                 report.AfterStep(host.Runtime, 0, drawPending: false, sounding: false);
             }
 
-            lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
+            lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Count(l => l.StartsWith(SettledReport.Prefix, StringComparison.Ordinal));
         }
 
         Wanderer cat = null!;

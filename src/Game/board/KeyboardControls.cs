@@ -10,7 +10,8 @@ namespace Quillbrook.Nonogram;
 /// directions, Z and X hold the O and X buttons, Ctrl+Z and Ctrl+Y undo and redo while those buttons are usable.
 /// A key presses a button only when a finger could: when the button is what a touch on its middle would
 /// reach, so nothing passes under a popup, a faded-out board or the tutorial's covers. Releases always pass,
-/// as a lifted finger does, so no button stays held.
+/// as a lifted finger does, so no button stays held. While the pad is in reach the arrows are the board's
+/// alone: the keyboard focus moves with Tab there.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
@@ -86,6 +87,25 @@ public sealed class KeyboardControls : Component
         ReleaseOnKey(input, Key.Z, oPressChecker);
         ReleaseOnKey(input, Key.X, xPressChecker);
     }
+
+    // While the pad can be pressed the arrows are the board's, not the keyboard focus's.
+    protected override void OnEnable()
+    {
+        if (EventSystem.Current is { } events)
+        {
+            events.ArrowKeysTaken = ArrowsPlayTheBoard;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventSystem.Current is { } events && events.ArrowKeysTaken == ArrowsPlayTheBoard)
+        {
+            events.ArrowKeysTaken = null;
+        }
+    }
+
+    private bool ArrowsPlayTheBoard() => padButtons[0] is { } left && InReach(left);
 
     private static void Click(Button? button, Action? click)
     {

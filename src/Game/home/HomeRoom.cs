@@ -4,10 +4,10 @@ namespace Quillbrook.Purrlock;
 
 /// <summary>
 /// A home room as its data file describes it: its backdrop picture (the room camera's whole view),
-/// the floor and spots of its cats (none when the file could not be read), and its furniture slots in
-/// slot order.
+/// the floor and spots of its cats (none when the file could not be read), its own fixed pieces, and
+/// its furniture slots in slot order (slot i is the store's furniture type i of the room).
 /// </summary>
-public sealed record HomeRoom(GameScreen.ScreenID Id, string Backdrop, CatRoom? Cats, RoomSlot[] Slots)
+public sealed record HomeRoom(GameScreen.ScreenID Id, string Backdrop, CatRoom? Cats, RoomPiece[] Pieces, RoomSlot[] Slots)
 {
     /// <summary>The three rooms in the order of their furniture tabs: garden, living room, bedroom.</summary>
     public static readonly GameScreen.ScreenID[] ROOM_IDS = [GameScreen.ScreenID.Garden, GameScreen.ScreenID.LivingRoom, GameScreen.ScreenID.BedRoom];

@@ -14,11 +14,13 @@ namespace Quillbrook.Purrlock;
 /// { "room": 1, "backdrop": "rooms/garden/backdrop.png",
 ///   "floor": [[x, y], ...],                 the outline the cats walk in
 ///   "spawnPoints": [[x, y], ...], "destinations": [[x, y], ...],
+///   "pieces": [ { "name": "bush", "x": 1.45, "y": -0.35, "depth": 1,
+///                 "picture": "rooms/garden/bush.png", "footprint": [x0, y0, x1, y1] } ],
 ///   "slots": [ { "index": 0, "name": "tree", "x": -1.75, "y": 0.85, "depth": -4,
-///                "decor": "rooms/garden/tree.png", "footprint": [x0, y0, x1, y1] } ] }
+///                "decor": "rooms/garden/tree.png" } ] }
 /// </code>
-/// The slots' footprints are the holes of the floor. A file that cannot be read whole gives one
-/// error line and a room with its backdrop and no floor, spots or slots: the room shows, empty of
+/// The footprints of pieces and slots are the holes of the floor; slots are numbered from 0 in order. A file that cannot be read whole gives one
+/// error line and a room with its backdrop and no floor, spots, pieces or slots: the room shows, empty of
 /// cats. A spot off the floor is left out with a warning, so no cat starts inside the furniture.
 /// </summary>
 public static class HomeRoomReader
@@ -48,7 +50,7 @@ public static class HomeRoomReader
 
     /// <summary>A room with nothing in it but its backdrop.</summary>
     public static HomeRoom Empty(GameScreen.ScreenID id) =>
-        new(id, HomeRoom.Folder(id) + "/backdrop.png", null, []);
+        new(id, HomeRoom.Folder(id) + "/backdrop.png", null, [], []);
 
     private static HomeRoom Read(GameScreen.ScreenID id, string path, string text)
     {
@@ -60,7 +62,8 @@ public static class HomeRoomReader
             throw new FormatException($"it is of version {version}, not {VERSION}");
         }
 
-        var slots = root.GetProperty("slots").EnumerateArray().Select(Slot).ToArray();
+        var pieces = root.GetProperty("pieces").EnumerateArray().Select(p => new RoomPiece(Name(p), At(p), p.GetProperty("depth").GetInt32(), p.GetProperty("picture").GetString()!, Footprint(p))).ToArray();
+        var slots = root.GetProperty("slots").EnumerateArray().Select(s => new RoomSlot(s.GetProperty("index").GetInt32(), Name(s), At(s), s.GetProperty("depth").GetInt32(), s.TryGetProperty("decor", out var d) ? d.GetString() : null, Footprint(s))).ToArray();
         for (var i = 0; i < slots.Length; i++)
         {
             if (slots[i].Index != i)
@@ -69,7 +72,8 @@ public static class HomeRoomReader
             }
         }
 
-        var holes = slots.Where(s => s.Footprint != null).Select(s => Corners(s.Footprint!.Value)).ToArray();
+        var footprints = pieces.Select(p => p.Footprint).Concat(slots.Select(s => s.Footprint));
+        var holes = footprints.OfType<Rect>().Select(Corners).ToArray();
         var area = new WalkableArea(id.ToString(), Points(root.GetProperty("floor")), holes);
         if (!area.IsValid)
         {
@@ -77,25 +81,24 @@ public static class HomeRoomReader
         }
 
         var cats = new CatRoom(id.ToString(), area, OnFloor(path, "spawn point", area, root.GetProperty("spawnPoints")), OnFloor(path, "destination", area, root.GetProperty("destinations")));
-        return new HomeRoom(id, root.GetProperty("backdrop").GetString()!, cats, slots);
+        return new HomeRoom(id, root.GetProperty("backdrop").GetString()!, cats, pieces, slots);
     }
 
-    private static RoomSlot Slot(JsonElement e)
-    {
-        Rect? footprint = null;
-        if (e.TryGetProperty("footprint", out var f))
-        {
-            var v = f.EnumerateArray().Select(n => n.GetSingle()).ToArray();
-            if (v.Length != 4 || v[2] <= v[0] || v[3] <= v[1])
-            {
-                throw new FormatException("a footprint is [x0, y0, x1, y1] with x0 < x1 and y0 < y1");
-            }
+    private static string Name(JsonElement e) => e.GetProperty("name").GetString()!;
 
-            footprint = Rect.MinMax(v[0], v[1], v[2], v[3]);
+    private static Vector2 At(JsonElement e) => new(e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle());
+
+    private static Rect? Footprint(JsonElement e)
+    {
+        if (!e.TryGetProperty("footprint", out var f))
+        {
+            return null;
         }
 
-        var decor = e.TryGetProperty("decor", out var d) ? d.GetString() : null;
-        return new RoomSlot(e.GetProperty("index").GetInt32(), e.GetProperty("name").GetString()!, new Vector2(e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle()), e.GetProperty("depth").GetInt32(), decor, footprint);
+        var v = f.EnumerateArray().Select(n => n.GetSingle()).ToArray();
+        return v.Length == 4 && v[2] > v[0] && v[3] > v[1]
+            ? Rect.MinMax(v[0], v[1], v[2], v[3])
+            : throw new FormatException("a footprint is [x0, y0, x1, y1] with x0 < x1 and y0 < y1");
     }
 
     private static Vector2[] Points(JsonElement list) =>

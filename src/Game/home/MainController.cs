@@ -1,8 +1,6 @@
 using System.Globalization;
 using Quillbrook.GameScreens;
-using Quillbrook.Localization;
 using Quillbrook.Platform;
-using Quillbrook.Platform.Services;
 using Quillbrook.Platform.UI;
 using Quillbrook.Popups;
 using Quillbrook.StateMachine;
@@ -18,9 +16,6 @@ public sealed class MainController : Component
     public const string SCENE_NAME = "Main";
     public const string ENTER_SCREEN_KEY = "mainEnterScreenID";
     public const string DEFAULT_SCREEN_NAME = "Garden";
-
-    // What a button of a screen not built yet says instead of fading to nothing.
-    public const string STORE_SOON_KEY = "home_store_soon";
 
     /// <summary>The room screen last entered; the collection and the store return to it.</summary>
     public static string ENTER_SCREEN_NAME = DEFAULT_SCREEN_NAME;
@@ -64,9 +59,13 @@ public sealed class MainController : Component
         SoundMgr.Instance.PlayButtonSound();
     }
 
-    public void OnStoreButtonClick() => SwitchOrSaySoon(GameScreen.ScreenID.Store, STORE_SOON_KEY);
+    public void OnStoreButtonClick()
+    {
+        gameScreenTransition!.SwitchScreen(GameScreen.ScreenID.Store, 0.5f, [], []);
+        SoundMgr.Instance.PlayButtonSound();
+    }
 
-    /// <summary>The capture plays its own flash; the button makes no sound.</summary>
+    /// <summary>The photo of the room; the capture makes its own sound and flash.</summary>
     public void OnCameraButtonClick() => cameraController?.CaptureScreenShot();
 
     public void OnSettingButtonClick()
@@ -77,9 +76,6 @@ public sealed class MainController : Component
 
     public void ShowExitAppPopup() =>
         PopupMgr.Instance.EnterWithAnimation(Popup.PopupID.ExitApp, new MoveTweenPopupAnimation(MoveTweenPopupAnimation.MoveDirection.BottonToCenter, 0.5f), []);
-
-    /// <summary>True when the scene has a screen of <paramref name="id"/>.</summary>
-    public bool HasScreen(GameScreen.ScreenID id) => gameScreenTransition != null && Array.Exists(gameScreenTransition.gameScreenStateMachine.screens, s => s.ID == id);
 
     protected override void Start()
     {
@@ -144,24 +140,6 @@ public sealed class MainController : Component
         }
 
         SaveMgr.Instance.coinChangeAction -= SetCoinText;
-    }
-
-    private void SwitchOrSaySoon(GameScreen.ScreenID id, string soonKey)
-    {
-        if (!HasScreen(id))
-        {
-            SaySoon(soonKey);
-            return;
-        }
-
-        gameScreenTransition!.SwitchScreen(id, 0.5f, [], []);
-        SoundMgr.Instance.PlayButtonSound();
-    }
-
-    private static void SaySoon(string key)
-    {
-        Toast.Show(LocalizationMgr.Instance.GetString(key), Toast.ShortDuration);
-        SoundMgr.Instance.PlayButtonSound();
     }
 
     /// <summary>Every screen entered: only a room shows the bottom bar, its floor and its cats.</summary>

@@ -26,7 +26,7 @@ public static class CatRoomScene
         camera.BackgroundColor = Theme.Cream;
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         var garden = HomeRoomReader.Load(GameScreen.ScreenID.Garden);
-        MainScene.RoomPicture(world, garden).SetActive(true);
+        MainScene.RoomPicture(world, garden, Furniture.Load()).SetActive(true);
 
         var canvas = Kit.Canvas(scene, "Garden Canvas", 0).SceneObject;
         var templates = new SceneObject("Cat Templates", scene);

@@ -55,8 +55,8 @@ public static class MainScene
         templates.SetActive(false);
         controller.catSpawner = CatRooms.Build(world, Kit.Stretch(canvas, "Bubbles"), CatTemplates.BuildAll(templates));
 
-        TopBar(canvas, controller);
         var controls = Kit.Stretch(canvas, "Home Controls");
+        TopBar(controls, controller);
         var group = controls.AddComponent<CanvasGroup>();
         var panel = main.AddComponent<MainMoveUIController>();
         panel.canvasGroup = group;
@@ -84,6 +84,7 @@ public static class MainScene
         controller.appExitPopup = ExitPopup(popups);
         controller.endingPopup = EndingPopup(popups);
         controller.settingPopup = PlayFlowScene.BuildSettingPopup(popups);
+
         main.AddComponent(new MainEscapeListner { mainStateMachine = machine, mainController = controller });
     }
 
@@ -99,13 +100,21 @@ public static class MainScene
         return Kit.Picture(canvas, "Cat", CatPictures.Load()[0], Anchor.At(288f, 470f), size: new(320f, 320f));
     }
 
-    /// <summary>A room as the camera sees it: the backdrop and the room's own piece in each slot (with its furniture viewer, given the catalogue), hidden until the room is entered.</summary>
+    /// <summary>
+    /// A room as the camera sees it, hidden until the room is entered: the backdrop, the room's own
+    /// fixed pieces, and in each slot the room's own piece for it (if any) with its furniture viewer,
+    /// given the catalogue.
+    /// </summary>
     public static SceneObject RoomPicture(SceneObject world, HomeRoom room, Furniture? furniture = null)
     {
         var o = SceneObject.Create(room.Id + " Room", world);
         o.SetActive(false);
-        var backdrop = RoomSprite(o, "Backdrop", room.Backdrop, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        backdrop.SortingOrder = BACKDROP_ORDER;
+        RoomSprite(o, "Backdrop", room.Backdrop, new Vector2(0.5f, 0.5f), Vector2.Zero).SortingOrder = BACKDROP_ORDER;
+        foreach (var piece in room.Pieces)
+        {
+            RoomSprite(o, piece.Name, piece.Picture, new Vector2(0.5f, 0f), piece.Position).SortingOrder = piece.Depth;
+        }
+
         foreach (var slot in room.Slots)
         {
             var name = "Slot " + slot.Index;
@@ -194,7 +203,7 @@ public static class MainScene
 
     private static ExitAppPopup ExitPopup(SceneObject parent)
     {
-        var (popup, panel) = Kit.Dialog<ExitAppPopup>(parent, Popup.PopupID.ExitApp, size: new(480f, 500f));
+        var (popup, panel) = Kit.Dialog<ExitAppPopup>(parent, Popup.PopupID.ExitApp, size: new(480f, 540f));
         Kit.Icon(panel, "Cat", "cat-face", size: 84, Anchor.Top, offset: new(0f, -62f));
         Kit.Caption(panel, "exit_title", Theme.DialogTitle, Anchor.Top, size: new(440f, 56f), offset: new(0f, -136f), name: "Title");
         Kit.Caption(panel, "exit_text", Theme.DialogText, Anchor.Top, size: new(440f, 36f), offset: new(0f, -184f), name: "Text");

@@ -49,7 +49,7 @@ public static class PlayFlowScene
             BuildFailPopup(popupRoot),
             BuildStopPopup(popupRoot),
             BuildSettingPopup(popupRoot),
-            BuildHowToPopup(popupRoot, gc),
+            BuildHowToPopup(popupRoot, gc, play.Layout.tutorialSpot),
             BuildNewCatPopup(popupRoot),
         ];
         controller.catSprites = CatPictures.Load();
@@ -182,7 +182,7 @@ public static class PlayFlowScene
         return popup;
     }
 
-    private static HowToPopup BuildHowToPopup(SceneObject parent, GameController gc)
+    private static HowToPopup BuildHowToPopup(SceneObject parent, GameController gc, RectTransform? bubbleSpot)
     {
         // The tutorial leaves the board in reach: no dimmer, only its bubble and masks.
         var root = Kit.Stretch(parent, "HowToPopup");
@@ -190,12 +190,14 @@ public static class PlayFlowScene
         popup.popupID = Popup.PopupID.HowTo;
         var content = Kit.Stretch(root, "Content");
         popup.content = content.RectTransform;
+        popup.bubbleSpot = bubbleSpot;
 
         var width = gc.stage?.width ?? 5;
         var height = gc.stage?.height ?? 5;
         var lines = HowToPopup.BuildCheckLines();
         var pages = new List<SceneObject>();
         var texts = new List<Label>();
+        var bubbles = new List<RectTransform>();
         var covers = new List<RectTransform>();
         var masks = new List<RectTransform>();
         for (var i = 0; i < lines.Count; i++)
@@ -214,27 +216,30 @@ public static class PlayFlowScene
             }
 
             pages.Add(page);
-            texts.Add(Bubble(page, i, lines.Count, lines[i], popup));
+            var holder = Kit.Box(page, "Bubble Holder", Anchor.Center);
+            bubbles.Add(holder.RectTransform);
+            texts.Add(Bubble(holder, i, lines.Count, lines[i], popup));
         }
 
         popup.pages = [.. pages];
         popup.infoTexts = [.. texts];
         popup.boardCovers = [.. covers];
         popup.masks = [.. masks];
+        popup.bubbles = [.. bubbles];
         return popup;
     }
 
     /// <summary>
-    /// The explanation bubble of a page, over the direction pad, which the tutorial does not use: the O and X
-    /// buttons it asks for stay in reach. Step on top, the text, then next (on the pages that ask for nothing)
-    /// and skip.
+    /// The explanation bubble of a page, which the popup stands on the play scene's tutorial spot: over the
+    /// direction pad in a portrait window, beside the board in a wide one, so the board and the O and X
+    /// buttons it asks for stay in reach. Step on top, the text, then next (on the pages that ask for
+    /// nothing) and skip.
     /// </summary>
-    private static Label Bubble(SceneObject page, int index, int count, List<CellIndex> lines, HowToPopup popup)
+    private static Label Bubble(SceneObject holder, int index, int count, List<CellIndex> lines, HowToPopup popup)
     {
-        // Placed from the middle of the screen, as the play scene's frame is.
         var size = new Vector2(304f, 260f);
-        Kit.Face(Kit.Box(page, "Shadow", Anchor.Center, size: size + new Vector2(4f, 0f), offset: new(-134f, -297f)), Theme.Shade);
-        var bubble = Kit.Box(page, "Bubble", Anchor.Center, size: size, offset: new(-134f, -294f));
+        Kit.Face(Kit.Box(holder, "Shadow", Anchor.Center, size: size + new Vector2(4f, 0f), offset: new(0f, -3f)), Theme.Shade);
+        var bubble = Kit.Box(holder, "Bubble", Anchor.Center, size: size);
         Kit.Face(bubble, Theme.Panel, catchTouches: true);
         var step = (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + count.ToString(CultureInfo.InvariantCulture);
         Kit.Text(bubble, "Step", step, new TextStyle(22, Theme.Orange, Bold: true), Anchor.TopLeft, size: new(80f, 28f), offset: new(46f, -24f));

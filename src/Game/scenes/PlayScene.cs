@@ -130,6 +130,7 @@ public static class PlayScene
         layout.topBar = bar.RectTransform;
         layout.controls = controls.RectTransform;
         layout.touch = touch;
+        layout.tutorialSpot = Kit.Box(frame, "Tutorial Spot", Anchor.Center).RectTransform;
         return new PlaySceneParts(gc, frame, area, corner, controls, touch, pad, layout);
     }
 

@@ -34,6 +34,9 @@ public sealed class PlaySceneLayout : Component
     public RectTransform? controls;
     public TouchControllState? touch;
 
+    /// <summary>Where the tutorial's bubble stands: over the pad in the column, in the side column's free middle beside the board.</summary>
+    public RectTransform? tutorialSpot;
+
     private Vector2 arrangedFor = new(-1f, -1f);
 
     /// <summary>True while the board takes the window's height and the controls stand beside it.</summary>
@@ -99,6 +102,7 @@ public sealed class PlaySceneLayout : Component
         Place(boardArea, new(0f, areaTop - (PlayScene.BoardAreaHeight * s / 2f)), null, s);
         Place(corner, new(-half + (LogicGroupController.MAX_WIDTH * s / 2f), areaTop - (LogicGroupController.MAX_HEIGHT * s / 2f)), null, s);
         Place(controls, new(0f, -top + PlayScene.BannerReserve + (PlayScene.ControlsHeight / 2f)), null, 1f);
+        Place(tutorialSpot, new(-134f, -294f), null, 1f);
     }
 
     /// <summary>The board at the window's height on the left, the controls in a column on its right.</summary>
@@ -120,7 +124,11 @@ public sealed class PlaySceneLayout : Component
         Place(corner, new(sideRight - (cornerSize.X / 2f), top - (cornerSize.Y / 2f)), null, 1f);
         var barWidth = SideWidth - cornerSize.X - Margin;
         Place(topBar, new(sideLeft + (barWidth / 2f), top - (cornerSize.Y / 2f)), new(barWidth, cornerSize.Y), 1f);
-        Place(controls, new(sideLeft + (SideWidth / 2f), (-size.Y / 2f) + BannerHeight + Margin + (PlayScene.ControlsHeight / 2f)), null, 1f);
+        var controlsBottom = (-size.Y / 2f) + BannerHeight + Margin;
+        Place(controls, new(sideLeft + (SideWidth / 2f), controlsBottom + (PlayScene.ControlsHeight / 2f)), null, 1f);
+        var freeTop = top - cornerSize.Y;
+        var freeBottom = controlsBottom + PlayScene.ControlsHeight;
+        Place(tutorialSpot, new(sideLeft + (SideWidth / 2f), (freeTop + freeBottom) / 2f), null, 1f);
     }
 
     private static void Place(RectTransform? rt, Vector2 center, Vector2? size, float scale)

@@ -26,6 +26,10 @@ public sealed class HowToPopup : CallbackPopup
 
     /// <summary>Per page, the box over the board that holds the page's masks.</summary>
     public RectTransform[] boardCovers = [];
+
+    /// <summary>Each page's bubble, stood on <see cref="bubbleSpot"/> whenever the layout moves it.</summary>
+    public RectTransform[] bubbles = [];
+    public RectTransform? bubbleSpot;
     public int currentPage;
     public List<List<CellIndex>> checkLines = [];
     public bool beforeAutoCheck;
@@ -146,7 +150,29 @@ public sealed class HowToPopup : CallbackPopup
     }
 
     /// <summary>The board's place is known only once the screens are laid out, and the popup may open before that.</summary>
-    protected override void LateUpdate() => FitCoverOverBoard();
+    protected override void LateUpdate()
+    {
+        FitCoverOverBoard();
+        FollowBubbleSpot();
+    }
+
+    private void FollowBubbleSpot()
+    {
+        if (bubbleSpot == null)
+        {
+            return;
+        }
+
+        var c = bubbleSpot.GetWorldCorners();
+        var at = new Vector3((c[0].X + c[2].X) / 2f, (c[0].Y + c[2].Y) / 2f, 0f);
+        foreach (var bubble in bubbles)
+        {
+            if (bubble.Position != at)
+            {
+                bubble.Position = at;
+            }
+        }
+    }
 
     /// <summary>The popup leaves with the play scene; the player's options must not stay switched off.</summary>
     protected override void OnDestroy() => RestoreOptions();

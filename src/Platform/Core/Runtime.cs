@@ -121,6 +121,7 @@ public sealed class Runtime : IDisposable
         Scenes.Step();
         Input.BeginFrame();
         Events.Process(Input.PointerEvents);
+        Events.Navigate(Input);
         ForEachComponent(static c => c.Update());
         Routines.Step(endOfFrame: false);
         Tweens.Step(Time);

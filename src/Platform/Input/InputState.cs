@@ -28,6 +28,8 @@ public sealed class InputState
 
     public bool Control => held.Contains(Key.LeftControl) || held.Contains(Key.RightControl);
 
+    public bool Shift => held.Contains(Key.LeftShift) || held.Contains(Key.RightShift);
+
     /// <summary>Where each pointer that is down now is.</summary>
     public IReadOnlyDictionary<int, Vector2> PointersDown => pointerPositions;
 

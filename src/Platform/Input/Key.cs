@@ -29,8 +29,11 @@ public enum Key
     Z,
     Space,
     Enter,
+    Tab,
     LeftControl,
     RightControl,
+    LeftShift,
+    RightShift,
     F12,
     F1,
 

@@ -15,6 +15,15 @@ public class Button : Selectable, IPointerClickHandler
         OnClick.Invoke();
     }
 
+    /// <summary>What Enter or Space does to the focused button: a click, when it could be clicked.</summary>
+    public virtual void Submit()
+    {
+        if (IsActiveAndEnabled && IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+
     protected internal override Component CloneFor(SceneObject target)
     {
         var copy = (Button)base.CloneFor(target);

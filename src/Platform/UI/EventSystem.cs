@@ -27,13 +27,27 @@ public sealed class EventSystem
     private readonly Runtime runtime;
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<Canvas> order = new();
+    private readonly FocusNavigator focus;
 
     internal EventSystem(Runtime runtime)
     {
         this.runtime = runtime;
+        focus = new FocusNavigator(runtime, this);
     }
 
     public static EventSystem? Current => Runtime.Current?.Events;
+
+    /// <summary>The button the keyboard focuses, while the focus shows; Enter or Space presses it.</summary>
+    public Button? FocusShown => focus.Shown;
+
+    /// <summary>
+    /// Asked every frame a key comes: true while the game plays the arrow keys itself (a puzzle's board),
+    /// so they do not move the focus too. Tab, Enter and Space still do.
+    /// </summary>
+    public Func<bool>? ArrowKeysTaken { get; set; }
+
+    /// <summary>Shows the focus on <paramref name="button"/> (none with null), as the keyboard would move it there.</summary>
+    public void Focus(Button? button) => focus.Focus(button);
 
     /// <summary>How far (screen pixels) a pressed pointer moves before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -84,6 +98,24 @@ public sealed class EventSystem
     }
 
     private static SceneObject? Alive(SceneObject? o) => o is { IsDestroyed: true } ? null : o;
+
+    /// <summary>Moves or uses the keyboard's focus for this frame's keys.</summary>
+    internal void Navigate(InputState input)
+    {
+        if (!input.AnyKeyDown)
+        {
+            return;
+        }
+
+        try
+        {
+            focus.Process(input);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the keyboard focus could not move: {e}");
+        }
+    }
 
     internal void Process(IReadOnlyList<PointerInput> events)
     {
@@ -143,6 +175,7 @@ public sealed class EventSystem
 
     private void Press(PointerEventData data, PointerInput input)
     {
+        focus.OnPointerDown();
         data.Position = input.Position;
         data.PressPosition = input.Position;
         data.Delta = Vector2.Zero;

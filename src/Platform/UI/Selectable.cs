@@ -134,7 +134,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
         g.StateTint = !IsInteractable() ? DisabledColor
             : IsPressed ? PressedColor
-            : hovering.Count > 0 ? HoverTint(g.Color)
+            : hovering.Count > 0 || ReferenceEquals(EventSystem.Current?.FocusShown, this) ? HoverTint(g.Color)
             : NormalColor;
     }
 

@@ -15,7 +15,7 @@ namespace Quillbrook.Tests.Home;
 /// </summary>
 internal sealed class HomeGame : IDisposable
 {
-    public HomeGame(int completed = 0, bool endingSeen = true, string language = "en", HeadlessHost? host = null, Action<KeyValueStoreSetup>? prefs = null)
+    public HomeGame(int completed = 0, bool endingSeen = true, string language = "en", HeadlessHost? host = null, Action<KeyValueStoreSetup>? prefs = null, Action<AppSaveData>? save = null)
     {
         Host = host ?? new HeadlessHost();
         Host.Device.SystemLanguage = language;
@@ -39,11 +39,12 @@ internal sealed class HomeGame : IDisposable
         prefs?.Invoke(new KeyValueStoreSetup(Host.Runtime));
         if (host == null)
         {
-            var save = new SaveMgr(Host.Device.DataDirectory);
-            save.Load();
-            save.appSaveData!.viewIntro = true;
-            save.appSaveData.viewEnding = endingSeen;
-            save.Save();
+            var saved = new SaveMgr(Host.Device.DataDirectory);
+            saved.Load();
+            saved.appSaveData!.viewIntro = true;
+            saved.appSaveData.viewEnding = endingSeen;
+            save?.Invoke(saved.appSaveData);
+            saved.Save();
         }
 
         scenes.LoadScene(StartScene.SCENE_NAME);

@@ -1,5 +1,6 @@
 using Quillbrook.GameScreens;
 using Quillbrook.Platform.Input;
+using Quillbrook.Platform.Rendering;
 using Quillbrook.Platform.Services;
 using Quillbrook.Popups;
 using Quillbrook.Purrlock;
@@ -110,6 +111,37 @@ public sealed class HomeSceneTests
         game.StepUntilSettled();
         Assert.Equal(GameScreen.ScreenID.LivingRoom, game.Current!.ID);
         game.SaveScreenshot("home-livingroom");
+    }
+
+    [Fact]
+    public void ASlotShowsTheRoomsOwnPieceUntilTheStorePutsFurnitureThere()
+    {
+        using var game = new HomeGame(save: s => s.gardenAppliedFurnitures[0] = "garden_tree_pine");
+        game.Host.Step(2);
+        var garden = game.Controller.gardenNavmesh!;
+        var viewers = garden.GetComponentsInChildren<FurnitureViewer>();
+        Assert.Equal(5, viewers.Count);
+        SpriteRenderer? Decor(int slot) => viewers[slot].roomPiece;
+
+        // The tree the player chose stands in slot 0, the garden's own apple tree gives way to it.
+        Assert.Equal("garden_tree_pine", viewers[0].ShownKey);
+        Assert.True(viewers[0].furnitureImage!.Enabled);
+        Assert.False(Decor(0)!.Enabled);
+        Assert.True(Decor(1)!.Enabled);
+        Assert.Null(viewers[1].ShownKey);
+        Assert.Null(Decor(3));
+        Assert.All(viewers, v => Assert.Equal(game.Controller.rooms[0].Slots[v.furnitureIndex].Depth, v.furnitureImage!.SortingOrder));
+    }
+
+    [Fact]
+    public void TheCameraButtonPhotographsTheRoomBetweenTheTopBarAndTheBanner()
+    {
+        using var game = new HomeGame(200);
+        game.Click(game.Named("Camera Button"));
+        game.StepUntil(() => game.TopPopup is SaveCapturePopup);
+        var photo = Assert.IsType<Platform.Rendering.Texture>(((SaveCapturePopup)game.TopPopup!).Photo);
+        Assert.Equal((576, 848), (photo.Width, photo.Height));
+        Assert.True(game.Controller.bottomUIs!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -20,6 +20,14 @@ public sealed class TutorialTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    private Platform.Hosting.HeadlessHost Host => game.Host;
+
+    private static Platform.Rect Box(Platform.RectTransform rt)
+    {
+        var c = rt.GetWorldCorners();
+        return Platform.Rect.MinMax(c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
     private HowToPopup HowTo => game.Popup<HowToPopup>();
 
     [Fact]
@@ -34,6 +42,31 @@ public sealed class TutorialTests : IDisposable
         Assert.StartsWith("Welcome to Purrlock!", HowTo.infoTexts[0].Text, StringComparison.Ordinal);
         Assert.StartsWith("You've got it!", HowTo.infoTexts[7].Text, StringComparison.Ordinal);
         game.Screenshot("/tmp/flow-howto-1.png");
+    }
+
+    /// <summary>
+    /// Through a turn from portrait to landscape, the bubble stands clear of the board, the clues and the O
+    /// and X buttons it asks for; beside the board it leaves the pad in reach too, so the arrows work.
+    /// </summary>
+    [Theory]
+    [InlineData(576, 1024, false)]
+    [InlineData(1366, 768, true)]
+    public void TheBubbleCoversNothingTheTutorialAsksFor(int width, int height, bool padInReach)
+    {
+        game.Host.SetScreen(width, height);
+        game.Host.Step(2);
+        var bubble = Box(FlowGame.Find(HowTo.pages[0], "Bubble").RectTransform);
+        var gc = game.Game;
+        var parts = new[] { gc.board!, gc.logicGroupController!.verticalLogicGroupHolder!.SceneObject.RectTransform, gc.logicGroupController.horizontalLogicGroupHolder!.SceneObject.RectTransform, gc.oPressChecker!.RectTransform, gc.xPressChecker!.RectTransform };
+        foreach (var part in parts)
+        {
+            var b = Box(part);
+            Assert.False(bubble.XMin < b.XMax && b.XMin < bubble.XMax && bubble.YMin < b.YMax && b.YMin < bubble.YMax, $"the bubble {bubble} covers {part.SceneObject.Name} {b}");
+        }
+
+        Assert.True(bubble.XMin >= 0f && bubble.YMin >= 0f && bubble.XMax <= width && bubble.YMax <= height, $"the bubble {bubble} leaves the screen");
+        var pad = Host.Runtime.Scenes.FindObjectsOfType<PadDirectionButton>();
+        Assert.Equal(padInReach, pad.TrueForAll(KeyboardControls.InReach));
     }
 
     [Fact]

@@ -50,11 +50,13 @@ public static class RoomPainter
         Console.WriteLine($"rooms: contact sheet {sheet}");
     }
 
-    /// <summary>Where the room's data file puts each piece (the game's own placing, read back for the sheet).</summary>
+    /// <summary>Where the room's data file puts each piece and each slot's own piece (the game's own placing, read back for the sheet).</summary>
     private static (string Name, float X, float Y)[] Places(string roomFile)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(roomFile));
-        return [.. doc.RootElement.GetProperty("slots").EnumerateArray().Select(s => (s.GetProperty("name").GetString()!, s.GetProperty("x").GetSingle(), s.GetProperty("y").GetSingle()))];
+        var pieces = doc.RootElement.GetProperty("pieces").EnumerateArray().Select(p => (p, p.GetProperty("picture")));
+        var slots = doc.RootElement.GetProperty("slots").EnumerateArray().Where(s => s.TryGetProperty("decor", out _)).Select(s => (s, s.GetProperty("decor")));
+        return [.. pieces.Concat(slots).Select(e => (Path.GetFileNameWithoutExtension(e.Item2.GetString()!), e.Item1.GetProperty("x").GetSingle(), e.Item1.GetProperty("y").GetSingle()))];
     }
 
     /// <summary>The room with its pieces standing at the places the game puts them, back to front.</summary>
