@@ -40,7 +40,9 @@ public sealed class CollectionWindowTests : IClassFixture<WindowTests.Display>, 
         var window = game.WaitForWindow(Startup);
         var input = game.Input(window);
 
-        // The cats of a room never let it rest, so the room is known by the way into the collection.
+        // The home is at rest once the fade from the start is over (its cats live on, which does
+        // not count); the room is known by the way into the collection, since its cats wander.
+        game.WaitForSettled(MainController.SCENE_NAME, Startup);
         WaitForArea(game, window, frames["home"], places["Collection Button"], Startup);
 
         void Tap(string control, string page)
