@@ -20,16 +20,7 @@ public sealed class SystemLinkOpener : ILinkOpener
         var start = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
             ? new ProcessStartInfo("xdg-open") { UseShellExecute = false, ArgumentList = { address.AbsoluteUri } }
             : new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true };
-        try
-        {
-            using var process = Process.Start(start);
-            return true;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            Log.Warning($"{address} could not be opened ({e.Message})");
-            return false;
-        }
+        return SystemOpener.StartProcess(start);
     }
 
     public static bool IsWebAddress(Uri address) =>

@@ -31,14 +31,17 @@ public sealed class SystemOpener
         return Start(info);
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    /// <summary>Starts a program of the desktop's own; false (logged) when it cannot be started here.</summary>
+    internal static bool StartProcess(ProcessStartInfo info)
     {
         try
         {
+            // A program handed over through the shell may be served by one already running, and
+            // then no process comes back; it was still started.
             using var process = Process.Start(info);
-            return process != null;
+            return process != null || info.UseShellExecute;
         }
-        catch (Win32Exception e)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Warning($"{info.FileName} could not be started: {e.Message}");
             return false;
